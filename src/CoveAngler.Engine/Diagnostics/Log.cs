@@ -1,0 +1,73 @@
+namespace CoveAngler.Engine;
+
+public enum LogLevel { Debug = 0, Info = 1, Warning = 2, Error = 3, None = 4 }
+
+/// <summary>Where log lines go: the console and game.log in the game, memory in tests.</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>The game's log. Lines below <see cref="MinLevel"/> are dropped. Never pass secrets here.</summary>
+public static class Log
+{
+    private static readonly List<ILogSink> sinks = new();
+
+    public static LogLevel MinLevel { get; set; } = LogLevel.Info;
+
+    public static void AddSink(ILogSink sink) { lock (sinks) sinks.Add(sink); }
+    public static void RemoveSink(ILogSink sink) { lock (sinks) sinks.Remove(sink); }
+    public static void ClearSinks() { lock (sinks) sinks.Clear(); }
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        if (level < MinLevel || level == LogLevel.None) return;
+        lock (sinks)
+            foreach (var s in sinks) s.Write(level, message);
+    }
+
+    public static bool TryParseLevel(string text, out LogLevel level) =>
+        Enum.TryParse(text, ignoreCase: true, out level) && Enum.IsDefined(level);
+}
+
+public sealed class MemoryLogSink : ILogSink
+{
+    public List<(LogLevel Level, string Message)> Lines { get; } = new();
+
+    public void Write(LogLevel level, string message) { lock (Lines) Lines.Add((level, message)); }
+
+    public bool Contains(string text, LogLevel? level = null)
+    {
+        lock (Lines) return Lines.Any(l => l.Message.Contains(text) && (level == null || l.Level == level));
+    }
+
+    public IEnumerable<string> Errors { get { lock (Lines) return Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList(); } }
+}
+
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLevel level, string message) =>
+        (level >= LogLevel.Warning ? Console.Error : Console.Out).WriteLine($"[{level}] {message}");
+}
+
+/// <summary>Appends timestamped lines to a file (game.log in the data folder).</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter writer;
+
+    public FileLogSink(string path)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+    }
+
+    public void Write(LogLevel level, string message) =>
+        writer.WriteLine($"{DateTimeOffset.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}");
+
+    public void Dispose() => writer.Dispose();
+}

@@ -1,0 +1,102 @@
+namespace CoveAngler.Engine;
+
+/// <summary>
+/// One frame, in this order: input → main-thread queue → fixed steps (FixedUpdate, physics, contact
+/// callbacks, fixed-step waits) → Update → coroutines and delayed calls → LateUpdate → tweens → render list
+/// → end of frame (pending destroys, due scene loads, settings flush).
+/// </summary>
+public static class GameLoop
+{
+    /// <summary>Runs one frame that lasted <paramref name="unscaledDelta"/> real seconds.</summary>
+    public static void RunFrame(double unscaledDelta, double realtime, RenderList? renderList)
+    {
+        var dt = (float)Math.Max(0, unscaledDelta);
+        Time.UnscaledDeltaTime = dt;
+        Time.FrameDeltaTime = Math.Min(dt, Time.MaximumDeltaTime) * Time.TimeScale;
+        Time.ElapsedTimeExact += Time.FrameDeltaTime;
+        Time.UnscaledTimeExact += dt;
+        Time.RealtimeExact = realtime;
+        Time.FrameCount++;
+
+        Input.BeginFrame();
+        EventSystem.Process();
+        MainThread.Drain();
+
+        Runtime.RunPendingStarts();
+        var step = Time.FixedDeltaTime;
+        while (step > 0 && Time.FixedTimeExact + step <= Time.ElapsedTimeExact + 1e-7)
+        {
+            Time.FixedTimeExact += step;
+            Time.InFixedStep = true;
+            try
+            {
+                Runtime.RunFixedUpdate();
+                Physics2D.Step(step);
+                Coroutines.Tick(fixedStep: true);
+            }
+            finally { Time.InFixedStep = false; }
+            Runtime.RunPendingStarts();
+        }
+
+        Runtime.RunPendingStarts();
+        Runtime.RunUpdate();
+        Coroutines.Tick(fixedStep: false);
+        Invoker.Tick();
+        Runtime.RunLateUpdate();
+        Tweens.Tick();
+
+        if (renderList != null)
+        {
+            renderList.Clear();
+            renderList.Collect();
+        }
+
+        Runtime.ProcessPendingDestroys();
+        SceneManager.ProcessPending();
+        Runtime.Compact();
+        Prefs.FlushIfDirty();
+    }
+
+    /// <summary>Clears every engine service; hosts call this when they start.</summary>
+    internal static void ResetAll()
+    {
+        Runtime.Reset();
+        Time.Reset();
+        Coroutines.Reset();
+        Invoker.Reset();
+        MainThread.Reset();
+        SceneManager.Reset();
+        Templates.Reset();
+        Layers.Reset();
+        Tweens.Reset();
+        Physics2D.Reset();
+        Input.Reset();
+        EventSystem.Reset();
+        Application.Reset();
+        Camera.Reset();
+        SortingLayers.Reset();
+        Screen.Reset();
+    }
+
+    internal static void SendFocus(bool focused)
+    {
+        Application.IsFocused = focused;
+        Runtime.Broadcast(c => c.OnApplicationFocus(focused));
+    }
+
+    internal static void SendPause(bool paused) => Runtime.Broadcast(c => c.OnApplicationPause(paused));
+
+    internal static void SendQuit()
+    {
+        Runtime.Broadcast(static c => c.OnApplicationQuit());
+        Prefs.Save();
+    }
+
+    /// <summary>Destroys every object, kept ones included, so static instances let go of them.</summary>
+    internal static void DestroyEverything()
+    {
+        foreach (var o in Runtime.Objects.ToArray())
+            if (!o.Destroyed && o.Transform.Parent == null) Runtime.DestroyNow(o);
+        Runtime.Compact();
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace CoveAngler.Engine;
+
+public enum DrawKind { Sprite, Rect, Circle, Polygon, Polyline, Text, Darkness }
+
+/// <summary>World commands use world units (y up) through the camera; screen commands use canvas units (y up, origin bottom-left).</summary>
+public enum RenderSpace { World, Screen }
+
+public enum FillMethod { None, Horizontal, Vertical, Radial360 }
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>
+/// One draw command. <see cref="Matrix"/> maps the command's local coordinates to world (or canvas) space;
+/// <see cref="Rect"/> is the local rectangle (x, y = bottom-left) a sprite, rect or text fills.
+/// </summary>
+public struct DrawCommand
+{
+    public DrawKind Kind;
+    public RenderSpace Space;
+    public int SortingLayer;
+    public int Order;
+    public int Sequence;
+    public Affine2D Matrix;
+    public Color Color;
+    public Sprite? Sprite;
+    /// <summary>Local rectangle: X, Y (bottom-left), Z = width, W = height.</summary>
+    public Vector4 Rect;
+    public bool FlipX;
+    public bool FlipY;
+    /// <summary>Circle radius, or the soft edge width of a darkness mask.</summary>
+    public float Radius;
+    /// <summary>Polygon or polyline points in local space.</summary>
+    public Vector2[]? Points;
+    public int PointCount;
+    public float LineWidth;
+    public bool Closed;
+    /// <summary>Per-point colours of a polyline (trails fade); null uses <see cref="Color"/>.</summary>
+    public Color[]? PointColors;
+    public string? Text;
+    public float FontSize;
+    public TextAlign Align;
+    public float Fill;
+    public FillMethod FillMethod;
+    public bool FillClockwise;
+    /// <summary>Screen-space clip rectangle (canvas units) or null for none.</summary>
+    public Vector4? Clip;
+    /// <summary>Darkness mask: world centre of the lit opening; <see cref="Radius"/> its radius.</summary>
+    public Vector2 Center;
+    public float Softness;
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace CoveAngler.Engine;
+
+/// <summary>The window in pixels and the screen canvas fitted to it (1080×1920 reference, never cropped).</summary>
+public static class Screen
+{
+    public const float ReferenceWidth = 1080f;
+    public const float ReferenceHeight = 1920f;
+
+    public static int Width { get; set; } = 540;
+    public static int Height { get; set; } = 960;
+
+    /// <summary>Window pixels per canvas unit: the reference fits inside the window.</summary>
+    public static float CanvasScale => Math.Min(Width / ReferenceWidth, Height / ReferenceHeight);
+
+    /// <summary>The screen canvas's size in canvas units; at least the reference size in both directions.</summary>
+    public static Vector2 CanvasSize => new(Width / CanvasScale, Height / CanvasScale);
+
+    /// <summary>Window pixel (origin bottom-left, y up) to canvas units.</summary>
+    public static Vector2 ScreenToCanvas(Vector2 screen) => screen / CanvasScale;
+
+    internal static void Reset()
+    {
+        Width = 540;
+        Height = 960;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace CoveAngler.Engine;
+
+/// <summary>
+/// A picture: either a PNG file under content/art/ (loaded by the backend) or a procedural <see cref="PixelImage"/>.
+/// Its world size is its pixel size divided by <see cref="PixelsPerUnit"/>; <see cref="Pivot"/> is the
+/// normalised point placed at the object's position.
+/// </summary>
+public sealed class Sprite
+{
+    private Sprite(string name, int width, int height, float pixelsPerUnit, Vector2 pivot)
+    {
+        Name = name;
+        PixelWidth = width;
+        PixelHeight = height;
+        PixelsPerUnit = pixelsPerUnit;
+        Pivot = pivot;
+    }
+
+    public string Name { get; }
+    public string? FilePath { get; private init; }
+    public PixelImage? Image { get; private init; }
+    public int PixelWidth { get; }
+    public int PixelHeight { get; }
+    public float PixelsPerUnit { get; }
+    public Vector2 Pivot { get; }
+
+    public Vector2 WorldSize => new(PixelWidth / PixelsPerUnit, PixelHeight / PixelsPerUnit);
+
+    public static Sprite FromImage(string name, PixelImage image, float pixelsPerUnit = 100f, Vector2? pivot = null) =>
+        new(name, image.Width, image.Height, pixelsPerUnit, pivot ?? new Vector2(0.5f, 0.5f)) { Image = image };
+
+    /// <summary>A sprite backed by a PNG file; only its header is read here, the backend loads the pixels.</summary>
+    public static Sprite FromFile(string name, string path, float pixelsPerUnit = 100f, Vector2? pivot = null)
+    {
+        var (w, h) = ReadPngSize(path);
+        return new Sprite(name, w, h, pixelsPerUnit, pivot ?? new Vector2(0.5f, 0.5f)) { FilePath = path };
+    }
+
+    private static (int, int) ReadPngSize(string path)
+    {
+        var header = new byte[24];
+        using var f = File.OpenRead(path);
+        if (f.Read(header) != 24 || header[1] != 'P' || header[2] != 'N' || header[3] != 'G')
+            throw new InvalidDataException($"{path} is not a PNG file");
+        int Be(int i) => (header[i] << 24) | (header[i + 1] << 16) | (header[i + 2] << 8) | header[i + 3];
+        return (Be(16), Be(20));
+    }
+
+    public override string ToString() => $"sprite '{Name}'";
+}
