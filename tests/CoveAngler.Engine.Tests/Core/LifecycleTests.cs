@@ -3,6 +3,7 @@ using CoveAngler.Engine;
 
 namespace CoveAngler.Engine.Tests.Core;
 
+[Collection("Engine")]
 public class LifecycleTests
 {
     private sealed class Recorder : Component
