@@ -29,15 +29,18 @@ public struct DrawCommand
     public Vector4 Rect;
     public bool FlipX;
     public bool FlipY;
-    /// <summary>Circle radius, or the soft edge width of a darkness mask.</summary>
+    /// <summary>Circle radius (local units), or the radius of a darkness mask's lit opening (world units).</summary>
     public float Radius;
     /// <summary>Polygon or polyline points in local space.</summary>
     public Vector2[]? Points;
     public int PointCount;
+    /// <summary>Polyline width in world (or canvas) units, whatever the matrix's scale.</summary>
     public float LineWidth;
     public bool Closed;
     /// <summary>Per-point colours of a polyline (trails fade); null uses <see cref="Color"/>.</summary>
     public Color[]? PointColors;
+    /// <summary>Per-point widths of a polyline (trails taper); null uses <see cref="LineWidth"/>.</summary>
+    public float[]? PointWidths;
     public string? Text;
     public float FontSize;
     public TextAlign Align;
@@ -48,5 +51,14 @@ public struct DrawCommand
     public Vector4? Clip;
     /// <summary>Darkness mask: world centre of the lit opening; <see cref="Radius"/> its radius.</summary>
     public Vector2 Center;
+    /// <summary>
+    /// Darkness mask: width of the ring outside <see cref="Radius"/> over which the dark fades in (smoothstep);
+    /// the mask covers the whole view with <see cref="Color"/>. See <see cref="DarknessMask.DarknessAt"/>.
+    /// </summary>
     public float Softness;
+    /// <summary>
+    /// Sprite: an optional overlay of this colour at alpha <c>A</c> over the sprite's opaque pixels (a hit flash).
+    /// <see cref="Color"/> already leans towards it; a backend that can tint towards a solid colour may draw it too.
+    /// </summary>
+    public Color Flash;
 }
