@@ -1,6 +1,176 @@
+using System.Diagnostics;
+using CoveAngler.Engine;
+using CoveAngler.Game;
+
 namespace CoveAngler.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>Parses the arguments, runs the game to its end and returns the process exit code.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (!parsed.Ok)
+        {
+            stderr.WriteLine($"CoveAngler: {parsed.Error}");
+            return ExitUsage;
+        }
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            stdout.Write(CommandLine.Usage);
+            return ExitOk;
+        }
+
+        string dataDir;
+        FileLogSink file;
+        try
+        {
+            dataDir = Directory.CreateDirectory(options.DataDir).FullName;
+            file = new FileLogSink(Path.Combine(dataDir, "game.log"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"CoveAngler: cannot use the data folder '{options.DataDir}': {e.Message}");
+            return ExitUsage;
+        }
+
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
+        Log.AddSink(file);
+        Log.MinLevel = options.LogLevel;
+        try
+        {
+            return RunGame(options, dataDir, stderr);
+        }
+        finally
+        {
+            Log.RemoveSink(file);
+            Log.RemoveSink(console);
+            file.Dispose();
+        }
+    }
+
+    private static int RunGame(CommandLineOptions options, string dataDir, TextWriter stderr)
+    {
+        var store = new FilePrefsStore(Path.Combine(dataDir, "prefs.json"));
+        GameHost host;
+        try
+        {
+            host = options.Headless ? new HeadlessHost(store) { ThrowOnFault = false } : new DesktopHost(store);
+        }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
+        {
+            stderr.WriteLine($"CoveAngler: {e.Message}");
+            return ExitFailure;
+        }
+
+        using (host)
+        {
+            Application.DataPath = dataDir;
+            try
+            {
+                var gameOptions = options.Seed is { } seed
+                    ? new GameOptions { RemoteConfig = options.RemoteConfig, Seed = seed }
+                    : new GameOptions { RemoteConfig = options.RemoteConfig };
+                GameBootstrap.Configure(gameOptions);
+            }
+            catch (ContentException e)
+            {
+                stderr.WriteLine($"CoveAngler: bad content: {e.Message}");
+                return ExitUsage;
+            }
+
+            Log.Info($"Cove Angler starting ({(options.Headless ? "headless" : "window")}, data in {dataDir})");
+            host.Boot(0);
+            var completed = host is HeadlessHost headless ? RunHeadless(headless, options) : RunWindowed((DesktopHost)host, options);
+            host.Quit();
+            if (!completed) return ExitFailure;
+
+            if (options.Screenshot != null && host is DesktopHost desktop)
+            {
+                try
+                {
+                    desktop.SaveScreenshot(options.Screenshot);
+                    Log.Info($"Saved the last frame to {Path.GetFullPath(options.Screenshot)}");
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    stderr.WriteLine($"CoveAngler: could not save the screenshot: {e.Message}");
+                    return ExitFailure;
+                }
+            }
+        }
+        return ExitOk;
+    }
+
+    /// <summary>Steps a simulated 60 fps clock; without a limit it keeps real pace until the game quits.</summary>
+    private static bool RunHeadless(HeadlessHost host, CommandLineOptions options)
+    {
+        var frameLimit = FrameLimit(options);
+        var paced = frameLimit == null;
+        var failures = new FailureCount();
+        for (long frame = 0; frameLimit == null || frame < frameLimit; frame++)
+        {
+            if (Application.QuitRequested) break;
+            if (!failures.Run(() => host.Step())) return false;
+            if (paced) Thread.Sleep(TimeSpan.FromSeconds(HeadlessHost.DefaultStep));
+        }
+        return true;
+    }
+
+    private static long? FrameLimit(CommandLineOptions options)
+    {
+        long? bySeconds = options.Seconds is { } s ? (long)Math.Ceiling(s / HeadlessHost.DefaultStep - 1e-6) : null;
+        if (bySeconds != null && options.Frames != null) return Math.Min(bySeconds.Value, options.Frames.Value);
+        return bySeconds ?? options.Frames;
+    }
+
+    private static bool RunWindowed(DesktopHost host, CommandLineOptions options)
+    {
+        var clock = Stopwatch.StartNew();
+        var frames = 0;
+        var failures = new FailureCount();
+        while (!host.CloseRequested && !Application.QuitRequested)
+        {
+            if (!failures.Run(host.Frame)) return false;
+            frames++;
+            if (options.Frames is { } n && frames >= n) break;
+            if (options.Seconds is { } s && clock.Elapsed.TotalSeconds >= s) break;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Components' own faults are recorded by the engine; anything that still escapes a frame is logged and the
+    /// game goes on, unless every frame for a second fails, which would only fill the log.
+    /// </summary>
+    private sealed class FailureCount
+    {
+        private const int GiveUpAfter = 60;
+        private int inARow;
+
+        public bool Run(Action frame)
+        {
+            try
+            {
+                frame();
+                inARow = 0;
+                return true;
+            }
+            catch (Exception e)
+            {
+                Log.Error($"frame failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                if (++inARow < GiveUpAfter) return true;
+                Log.Error($"{GiveUpAfter} frames in a row failed; stopping");
+                return false;
+            }
+        }
+    }
 }

@@ -73,6 +73,7 @@ internal sealed class DarknessPainter : IDisposable
         Raylib.UnloadImage(img);
         Raylib.UpdateTexture(tex, pixels);
         Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         gradients[step] = tex;
         return tex;
     }

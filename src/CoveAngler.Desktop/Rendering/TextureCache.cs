@@ -52,7 +52,7 @@ internal sealed class TextureCache : IDisposable
         Raylib.ImageColorBrightness(ref img, 255);
         e.Silhouette = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
-        Raylib.SetTextureFilter(e.Silhouette, TextureFilter.Bilinear);
+        Prepare(e.Silhouette);
         return e.Silhouette;
     }
 
@@ -95,7 +95,14 @@ internal sealed class TextureCache : IDisposable
             e.Failed = true;
             return;
         }
-        Raylib.SetTextureFilter(e.Texture, TextureFilter.Bilinear);
+        Prepare(e.Texture);
+    }
+
+    /// <summary>Smooth scaling, and edges that do not bleed in from the opposite side.</summary>
+    private static void Prepare(Texture2D texture)
+    {
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
     }
 
     private void Refresh(PixelImage image, Entry e)

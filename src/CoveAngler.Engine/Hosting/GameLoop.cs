@@ -76,6 +76,7 @@ public static class GameLoop
         Camera.Reset();
         SortingLayers.Reset();
         Screen.Reset();
+        Audio.Reset();
     }
 
     internal static void SendFocus(bool focused)

@@ -4,7 +4,7 @@ namespace CoveAngler.Engine;
 /// Runs the real game loop without a window on a manual clock, for tests, benchmarks and --headless.
 /// By default a fault inside a component callback fails the frame with an exception.
 /// </summary>
-public sealed class HeadlessHost : GameHost
+public sealed partial class HeadlessHost : GameHost
 {
     public const float DefaultStep = 1f / 60f;
 

@@ -1,7 +1,214 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+
 namespace CoveAngler.Engine;
 
-/// <summary>Base of the 2D colliders.</summary>
+/// <summary>
+/// Base of the 2D colliders. A collider belongs to the nearest <see cref="Rigidbody2D"/> up its parent chain;
+/// without one it is a static body that follows its transform. Its layer is its object's layer, and it takes
+/// its object's world scale into account.
+/// </summary>
 public abstract class Collider2D : Component
 {
-    public bool IsTrigger { get; set; }
+    private const float DefaultFriction = 0.4f;
+
+    private bool isTrigger;
+    private Vector2 offset;
+    private int shapeVersion;
+
+    // What the fixtures were last built from.
+    private readonly List<Fixture> fixtures = new();
+    private Body? fixtureBody;
+    private Body? ownBody;
+    private Rigidbody2D? fixtureOwner;
+    private int builtShapeVersion = -1;
+    private Affine2D builtMatrix;
+    private int builtLayer = -1;
+    private int builtMatrixVersion = -1;
+    private bool builtTrigger;
+    private int ownBodyVersion = -1;
+    private int attachmentVersion = -1;
+    private int attachmentTopology = -1;
+    private bool registered;
+
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set => isTrigger = value;
+    }
+
+    /// <summary>Where the shape sits in the object's local space.</summary>
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            if (offset == value) return;
+            offset = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The nearest rigidbody up the parent chain (this object's own first).</summary>
+    public Rigidbody2D? AttachedRigidbody => GetComponentInParent<Rigidbody2D>();
+
+    /// <summary>The world-space box around the collider's outline.</summary>
+    public Bounds Bounds => WorldGeometry.Bounds;
+
+    /// <summary>The nearest point of the collider to <paramref name="position"/>; the position itself when inside.</summary>
+    public Vector2 ClosestPoint(Vector2 position) => WorldGeometry.ClosestPoint(position);
+
+    /// <summary>True when the point lies inside the collider's area (edges have none).</summary>
+    public bool OverlapPoint(Vector2 point) => WorldGeometry.Contains(point);
+
+    /// <summary>The outline in the object's local space (offset included, scale not).</summary>
+    internal abstract ColliderGeometry LocalGeometry { get; }
+
+    internal ColliderGeometry WorldGeometry => LocalGeometry.Transformed(Transform.LocalToWorld);
+
+    /// <summary>Marks the shape for rebuilding before the next step or query.</summary>
+    protected void ShapeChanged() => shapeVersion++;
+
+    // State the physics passes read -------------------------------------------
+
+    internal IReadOnlyList<Fixture> Fixtures => fixtures;
+    internal Body? FixtureBody => fixtureBody;
+
+    /// <summary>The rigidbody the fixtures were last put on; kept after destruction so exits still reach it.</summary>
+    internal Rigidbody2D? Attached { get; private set; }
+
+    internal bool IsLive => registered && fixtures.Count > 0 && fixtureBody is { Enabled: true } && !Destroyed;
+
+    internal bool CollidesWithLayer(int layer) => PhysicsWorld.LayersCollide(GameObject.Layer, layer);
+
+    // Lifecycle ----------------------------------------------------------------
+
+    protected internal override void OnEnable()
+    {
+        registered = true;
+        PhysicsWorld.Register(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        registered = false;
+        PhysicsWorld.Unregister(this);
+        DestroyFixtures();
+        DestroyOwnBody();
+    }
+
+    // Sync ---------------------------------------------------------------------
+
+    /// <summary>Brings the fixtures in line with the transform, the shape, the layer and the owning rigidbody.</summary>
+    internal void Sync()
+    {
+        if (!registered) return;
+        ResolveAttachment();
+        var rb = Attached;
+        Body? body;
+        Transform frame;
+        if (rb != null)
+        {
+            DestroyOwnBody();
+            body = rb.Body;
+            frame = rb.Transform;
+            if (body == null)
+            {
+                // The rigidbody has not woken yet; it picks us up on a later sync.
+                DestroyFixtures();
+                return;
+            }
+        }
+        else
+        {
+            body = EnsureOwnBody();
+            frame = Transform;
+        }
+
+        var matrix = AetherMath.PoseOf(frame).Inverse() * Transform.LocalToWorld;
+        if (body != fixtureBody || builtShapeVersion != shapeVersion || !AetherMath.NearlyEqual(matrix, builtMatrix))
+            Rebuild(body, matrix);
+
+        var layer = GameObject.Layer;
+        if (builtTrigger != isTrigger || builtLayer != layer || builtMatrixVersion != PhysicsWorld.MatrixVersion)
+            ApplyFilter();
+    }
+
+    private void ResolveAttachment()
+    {
+        if (attachmentVersion == Transform.Version && attachmentTopology == PhysicsWorld.Topology) return;
+        attachmentVersion = Transform.Version;
+        attachmentTopology = PhysicsWorld.Topology;
+        Attached = AttachedRigidbody;
+    }
+
+    private Body EnsureOwnBody()
+    {
+        if (ownBody == null)
+        {
+            ownBody = PhysicsWorld.World.CreateBody(Transform.Position2D.ToAether(), Transform.Rotation * AetherMath.DegToRad, BodyType.Static);
+            ownBodyVersion = Transform.Version;
+        }
+        else if (ownBodyVersion != Transform.Version)
+        {
+            ownBody.SetTransform(Transform.Position2D.ToAether(), Transform.Rotation * AetherMath.DegToRad);
+            ownBodyVersion = Transform.Version;
+        }
+        return ownBody;
+    }
+
+    private void Rebuild(Body body, Affine2D matrix)
+    {
+        DestroyFixtures();
+        fixtureBody = body;
+        fixtureOwner = Attached;
+        builtMatrix = matrix;
+        builtShapeVersion = shapeVersion;
+        foreach (var shape in AetherShapes.Build(LocalGeometry.Transformed(matrix)))
+        {
+            var f = body.CreateFixture(shape);
+            f.Tag = this;
+            f.Friction = DefaultFriction;
+            fixtures.Add(f);
+        }
+        ApplyFilter();
+        fixtureOwner?.MarkMassDirty();
+    }
+
+    private void ApplyFilter()
+    {
+        builtTrigger = isTrigger;
+        builtLayer = GameObject.Layer;
+        builtMatrixVersion = PhysicsWorld.MatrixVersion;
+        var category = (Category)(1 << builtLayer);
+        var collidesWith = (Category)PhysicsWorld.CollisionMask(builtLayer);
+        foreach (var f in fixtures)
+        {
+            f.IsSensor = isTrigger;
+            f.CollisionCategories = category;
+            f.CollidesWith = collidesWith;
+        }
+    }
+
+    private void DestroyFixtures()
+    {
+        if (fixtures.Count == 0 && fixtureBody == null) return;
+        if (fixtureBody?.World != null)
+            foreach (var f in fixtures)
+                if (f.Body == fixtureBody) fixtureBody.Remove(f);
+        fixtures.Clear();
+        fixtureOwner?.MarkMassDirty();
+        fixtureOwner = null;
+        fixtureBody = null;
+        builtShapeVersion = -1;
+    }
+
+    private void DestroyOwnBody()
+    {
+        if (ownBody == null) return;
+        if (fixtureBody == ownBody) DestroyFixtures();
+        ownBody.World?.Remove(ownBody);
+        ownBody = null;
+        ownBodyVersion = -1;
+    }
 }

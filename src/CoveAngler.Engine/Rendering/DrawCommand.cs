@@ -47,6 +47,8 @@ public struct DrawCommand
     public float Fill;
     public FillMethod FillMethod;
     public bool FillClockwise;
+    /// <summary>Where a fill starts: horizontal 0 left, 1 right; vertical 0 bottom, 1 top; radial 0 bottom, 1 right, 2 top, 3 left.</summary>
+    public int FillOrigin;
     /// <summary>Screen-space clip rectangle (canvas units) or null for none.</summary>
     public Vector4? Clip;
     /// <summary>Darkness mask: world centre of the lit opening; <see cref="Radius"/> its radius.</summary>

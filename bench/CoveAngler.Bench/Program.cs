@@ -1,0 +1,18 @@
+using CoveAngler.Bench;
+using CoveAngler.Engine;
+
+Log.MinLevel = LogLevel.Warning;
+var sizes = new[] { 1_000, 5_000, 20_000 };
+const int warmup = 120;
+const int measured = 300;
+
+Console.WriteLine($"Headless frame benchmark: each object runs an updating component{(LoopingTweens.Available ? " and a looping tween" : " (no tweens: tween API not wired)")}.");
+Console.WriteLine($"{warmup} warm-up frames, then {measured} measured frames at 1/60 s.");
+Console.WriteLine();
+Console.WriteLine($"{"objects",8} {"render list",12} {"frames/s",10} {"µs/object",10} {"bytes/frame",12}");
+foreach (var drawn in new[] { false, true })
+foreach (var n in sizes)
+{
+    var r = FrameBench.Run(n, drawn, warmup, measured);
+    Console.WriteLine($"{r.Objects,8} {(r.Drawn ? "yes" : "no"),12} {r.FramesPerSecond,10:F1} {r.MicrosecondsPerObject,10:F3} {r.BytesPerFrame,12:F0}");
+}

@@ -1,0 +1,121 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace CoveAngler.Engine;
+
+/// <summary>
+/// The simulation behind <see cref="Physics2D"/>: the library's world, the live bodies and colliders, the layer
+/// matrix, and one fixed step (sync transforms in, step, write poses back, then triggers, contacts and callbacks).
+/// </summary>
+internal static class PhysicsWorld
+{
+    public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
+
+    private static readonly List<Rigidbody2D> rigidbodies = new();
+    private static readonly List<Collider2D> colliders = new();
+    private static readonly int[] collisionMasks = new int[32];
+    private static Vector2 gravity = DefaultGravity;
+
+    public static World World { get; private set; } = NewWorld();
+    public static IReadOnlyList<Collider2D> Colliders => colliders;
+
+    /// <summary>Bumped when rigidbodies come, go or switch on or off, so colliders look for their owner again.</summary>
+    public static int Topology { get; private set; }
+    public static int MatrixVersion { get; private set; }
+    public static bool QueriesHitTriggers { get; set; } = true;
+
+    public static Vector2 Gravity
+    {
+        get => gravity;
+        set
+        {
+            gravity = value;
+            // Bodies ignore the library's own gravity so each can scale ours; resting ones must still feel a change.
+            foreach (var rb in rigidbodies) rb.WakeUp();
+        }
+    }
+
+    public static void Reset()
+    {
+        World = NewWorld();
+        rigidbodies.Clear();
+        colliders.Clear();
+        Array.Fill(collisionMasks, ~0);
+        gravity = DefaultGravity;
+        Topology = 0;
+        MatrixVersion = 0;
+        QueriesHitTriggers = true;
+        TriggerPass.Reset();
+        ContactPass.Reset();
+        PhysicsCallbacks.Reset();
+    }
+
+    static PhysicsWorld() => Array.Fill(collisionMasks, ~0);
+
+    private static World NewWorld() => new(new nkast.Aether.Physics2D.Common.Vector2(0f, 0f));
+
+    public static void Register(Rigidbody2D rb)
+    {
+        rigidbodies.Add(rb);
+        TopologyChanged();
+    }
+
+    public static void Unregister(Rigidbody2D rb)
+    {
+        rigidbodies.Remove(rb);
+        TopologyChanged();
+    }
+
+    public static void Register(Collider2D c)
+    {
+        if (!colliders.Contains(c)) colliders.Add(c);
+    }
+
+    public static void Unregister(Collider2D c) => colliders.Remove(c);
+
+    public static void TopologyChanged() => Topology++;
+
+    // Layer matrix ---------------------------------------------------------------
+
+    public static int CollisionMask(int layer) => collisionMasks[layer];
+
+    public static bool LayersCollide(int a, int b) => (collisionMasks[a] & (1 << b)) != 0;
+
+    public static void SetLayersCollide(int a, int b, bool collide)
+    {
+        if (LayersCollide(a, b) == collide) return;
+        if (collide)
+        {
+            collisionMasks[a] |= 1 << b;
+            collisionMasks[b] |= 1 << a;
+        }
+        else
+        {
+            collisionMasks[a] &= ~(1 << b);
+            collisionMasks[b] &= ~(1 << a);
+        }
+        MatrixVersion++;
+    }
+
+    // Step -------------------------------------------------------------------------
+
+    /// <summary>Makes every body and fixture match the transforms and settings as they are now.</summary>
+    public static void SyncTransforms()
+    {
+        foreach (var rb in rigidbodies) rb.SyncFromTransform();
+        foreach (var c in colliders.ToArray()) c.Sync();
+        foreach (var rb in rigidbodies) rb.ApplyMassIfDirty();
+    }
+
+    public static void Step(float dt)
+    {
+        SyncTransforms();
+        var bodies = rigidbodies.ToArray();
+        foreach (var rb in bodies) rb.BeforeStep(dt, gravity);
+        World.Step(dt);
+        foreach (var rb in bodies) rb.AfterStep();
+        ContactPass.Collect();
+        TriggerPass.Collect();
+        PhysicsCallbacks.Deliver();
+    }
+}

@@ -1,0 +1,70 @@
+namespace CoveAngler.Engine;
+
+/// <summary>Animates a value read and written through a getter and a setter, from its value at the start to an end value.</summary>
+public sealed class ValueTween<T> : Tween
+{
+    private readonly Func<T> getter;
+    private readonly Action<T> setter;
+    private readonly Func<T, T, float, T> lerp;
+    private readonly bool hasFrom;
+
+    internal ValueTween(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp) : base(duration)
+    {
+        this.getter = getter;
+        this.setter = setter;
+        this.lerp = lerp;
+        EndValue = end;
+    }
+
+    /// <summary>A tween that starts from a given value instead of reading one.</summary>
+    internal ValueTween(T from, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp)
+        : this(() => from, setter, end, duration, lerp)
+    {
+        StartValue = from;
+        hasFrom = true;
+    }
+
+    public T StartValue { get; private set; } = default!;
+    public T EndValue { get; }
+
+    protected override void OnStart()
+    {
+        if (!hasFrom) StartValue = getter();
+    }
+
+    protected override void Render(float position, bool forward, bool newLoop) =>
+        setter(lerp(StartValue, EndValue, EasedProgress(position)));
+}
+
+/// <summary>Animates only the alpha of a colour, keeping whatever colour the target has at each step.</summary>
+public sealed class AlphaTween : Tween
+{
+    private readonly Func<Color> getter;
+    private readonly Action<Color> setter;
+
+    internal AlphaTween(Func<Color> getter, Action<Color> setter, float endAlpha, float duration) : base(duration)
+    {
+        this.getter = getter;
+        this.setter = setter;
+        EndAlpha = endAlpha;
+    }
+
+    public float StartAlpha { get; private set; }
+    public float EndAlpha { get; }
+
+    protected override void OnStart() => StartAlpha = getter().A;
+
+    protected override void Render(float position, bool forward, bool newLoop)
+    {
+        var a = StartAlpha + (EndAlpha - StartAlpha) * EasedProgress(position);
+        setter(getter() with { A = a });
+    }
+}
+
+/// <summary>Calls an action once its delay has passed.</summary>
+public sealed class DelayedCallTween : Tween
+{
+    internal DelayedCallTween() : base(0f) { }
+
+    protected override void Render(float position, bool forward, bool newLoop) { }
+}

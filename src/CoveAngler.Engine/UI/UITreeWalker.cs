@@ -1,0 +1,78 @@
+namespace CoveAngler.Engine;
+
+/// <summary>Walks a canvas's tree in draw order (parents before children, siblings in order) to draw, hit-test and lay out.</summary>
+internal static class UITreeWalker
+{
+    internal readonly record struct Target(Graphic Graphic, Affine2D Matrix, bool Interactable);
+
+    public static void Draw(Canvas canvas, RenderList list)
+    {
+        var space = canvas.RenderMode == RenderMode.ScreenSpace ? RenderSpace.Screen : RenderSpace.World;
+        var layer = SortingLayers.IndexOf(canvas.SortingLayerName);
+        DrawNode(canvas.Transform, canvas.DrawingMatrix, 1f, list, space, layer, canvas.SortingOrder);
+    }
+
+    private static void DrawNode(Transform t, Affine2D m, float alpha, RenderList list, RenderSpace space, int layer, int order)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is CanvasGroup { Enabled: true } g) alpha *= g.Alpha;
+        if (alpha <= 0f) return;
+        if (go.RectTransform != null)
+        {
+            for (var i = 0; i < comps.Count; i++)
+            {
+                if (comps[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
+                try { g.Populate(new UIDrawContext(list, m, alpha, space, layer, order)); }
+                catch (Exception e)
+                {
+                    Log.Error($"{g}: drawing failed: {e.GetType().Name}: {e.Message}");
+                    Runtime.Faults.Add(e);
+                }
+            }
+        }
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+            DrawNode(children[i], m * children[i].LocalMatrix, alpha, list, space, layer, order);
+    }
+
+    /// <summary>Graphics that take the pointer, bottom first, with their local-to-canvas matrices.</summary>
+    public static void CollectTargets(Canvas canvas, List<Target> into) =>
+        CollectNode(canvas.Transform, canvas.DrawingMatrix, true, into);
+
+    private static void CollectNode(Transform t, Affine2D m, bool interactable, List<Target> into)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not CanvasGroup { Enabled: true } g) continue;
+            if (!g.BlocksRaycasts) return;
+            if (!g.Interactable) interactable = false;
+        }
+        if (go.RectTransform != null)
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is Graphic { RaycastTarget: true } g && g.IsActiveAndEnabled)
+                    into.Add(new Target(g, m, interactable));
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+            CollectNode(children[i], m * children[i].LocalMatrix, interactable, into);
+    }
+
+    /// <summary>Lays out every active layout group, outer groups first so inner ones see their final size.</summary>
+    public static void RunLayouts(Canvas canvas) => LayoutNode(canvas.Transform);
+
+    private static void LayoutNode(Transform t)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is LayoutGroup l && l.IsActiveAndEnabled) l.Rebuild();
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++) LayoutNode(children[i]);
+    }
+}

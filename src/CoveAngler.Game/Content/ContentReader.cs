@@ -1,0 +1,133 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace CoveAngler.Game;
+
+/// <summary>
+/// Reads one JSON object of a content file and names the file and the field of any fault, so a bad table
+/// is reported as "maps.json: maps[1].base_fish_items[2].star: must be 1 to 5". Members nobody reads are
+/// reported too, which catches misspelt keys.
+/// </summary>
+public sealed class ContentReader
+{
+    private readonly JsonElement element;
+    private readonly HashSet<string> read = new();
+
+    private ContentReader(string file, string path, JsonElement element)
+    {
+        File = file;
+        Path = path;
+        this.element = element;
+    }
+
+    public string File { get; }
+    public string Path { get; }
+
+    public static ContentReader Parse(string file, string text)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            var root = doc.RootElement.Clone();
+            if (root.ValueKind != JsonValueKind.Object) throw new ContentException(file, "(root)", "must be a JSON object");
+            return new ContentReader(file, "", root);
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(file, "(root)", $"not valid JSON ({e.Message})");
+        }
+    }
+
+    public ContentException Fault(string name, string problem) => new(File, Field(name), problem);
+
+    public bool Has(string name) => element.TryGetProperty(name, out var v) && v.ValueKind != JsonValueKind.Null;
+
+    public string String(string name, string? fallback = null)
+    {
+        if (!TryGet(name, out var v))
+            return fallback ?? throw Fault(name, "is required");
+        if (v.ValueKind != JsonValueKind.String) throw Fault(name, "must be a text");
+        var s = v.GetString()!;
+        if (s.Trim().Length == 0) throw Fault(name, "must not be empty");
+        return s;
+    }
+
+    public int Int(string name, int? fallback = null, int min = int.MinValue, int max = int.MaxValue)
+    {
+        if (!TryGet(name, out var v))
+            return fallback ?? throw Fault(name, "is required");
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out var n)) throw Fault(name, "must be a whole number");
+        if (n < min || n > max) throw Fault(name, Range(min, max));
+        return n;
+    }
+
+    public float Float(string name, float? fallback = null, float min = float.MinValue, float max = float.MaxValue)
+    {
+        if (!TryGet(name, out var v))
+            return fallback ?? throw Fault(name, "is required");
+        if (v.ValueKind != JsonValueKind.Number) throw Fault(name, "must be a number");
+        var f = v.GetSingle();
+        if (!float.IsFinite(f) || f < min || f > max) throw Fault(name, Range(min, max));
+        return f;
+    }
+
+    public bool Bool(string name, bool fallback = false)
+    {
+        if (!TryGet(name, out var v)) return fallback;
+        return v.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Fault(name, "must be true or false"),
+        };
+    }
+
+    public ContentReader Object(string name)
+    {
+        if (!TryGet(name, out var v)) throw Fault(name, "is required");
+        if (v.ValueKind != JsonValueKind.Object) throw Fault(name, "must be an object");
+        return new ContentReader(File, Field(name), v);
+    }
+
+    /// <summary>The objects of an array member; an absent member is an empty list unless <paramref name="minCount"/> asks for more.</summary>
+    public List<ContentReader> Objects(string name, int minCount = 0)
+    {
+        var list = new List<ContentReader>();
+        if (TryGet(name, out var v))
+        {
+            if (v.ValueKind != JsonValueKind.Array) throw Fault(name, "must be a list");
+            var i = 0;
+            foreach (var item in v.EnumerateArray())
+            {
+                var path = $"{Field(name)}[{i++}]";
+                if (item.ValueKind != JsonValueKind.Object) throw new ContentException(File, path, "must be an object");
+                list.Add(new ContentReader(File, path, item));
+            }
+        }
+        if (list.Count < minCount) throw Fault(name, $"must hold at least {minCount} {(minCount == 1 ? "entry" : "entries")}");
+        return list;
+    }
+
+    /// <summary>Fails on members that were never read: a misspelt key would otherwise silently fall back to a default.</summary>
+    public void Done()
+    {
+        foreach (var p in element.EnumerateObject())
+            if (!read.Contains(p.Name)) throw Fault(p.Name, "unknown field");
+    }
+
+    private bool TryGet(string name, out JsonElement value)
+    {
+        read.Add(name);
+        return element.TryGetProperty(name, out value) && value.ValueKind != JsonValueKind.Null;
+    }
+
+    private string Field(string name) => Path.Length == 0 ? name : $"{Path}.{name}";
+
+    private static string Range(double min, double max)
+    {
+        static string F(double d) => d.ToString("0.###", CultureInfo.InvariantCulture);
+        if (min > -1e30 && max < 1e30 && min > int.MinValue && max < int.MaxValue) return $"must be {F(min)} to {F(max)}";
+        if (min > -1e30 && min > int.MinValue) return $"must be at least {F(min)}";
+        return $"must be at most {F(max)}";
+    }
+}

@@ -1,0 +1,37 @@
+using System.Text.Json;
+using CoveAngler.Engine;
+
+namespace CoveAngler.Game;
+
+/// <summary>
+/// Reads and writes the JSON records kept under stored-settings keys. A stored text that does not parse
+/// is kept under "&lt;key&gt;.corrupt" and the owner starts from its defaults, so a damaged record never
+/// stops the game and is never silently thrown away.
+/// </summary>
+public static class SavedRecords
+{
+    public static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = false,
+        IncludeFields = false,
+    };
+
+    /// <summary>The record under the key, or null when the key is empty, holds null, or does not parse.</summary>
+    public static T? Load<T>(string key) where T : class
+    {
+        var text = Prefs.GetString(key, "");
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        try
+        {
+            return JsonSerializer.Deserialize<T>(text, Json);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Prefs.SetString(key + ".corrupt", text);
+            Log.Error($"stored '{key}' does not parse ({e.Message}); kept as '{key}.corrupt', starting from defaults");
+            return null;
+        }
+    }
+
+    public static void Save<T>(string key, T record) => Prefs.SetString(key, JsonSerializer.Serialize(record, Json));
+}

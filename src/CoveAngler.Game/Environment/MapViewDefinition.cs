@@ -1,0 +1,31 @@
+using System.Numerics;
+using CoveAngler.Engine;
+
+namespace CoveAngler.Game;
+
+/// <summary>The colours of one island's sea view, from the sky's top down to the deep sea.</summary>
+public sealed record MapViewPalette(
+    Color SkyDayTop, Color SkyDayHorizon, Color SkyNightTop, Color SkyNightHorizon,
+    Color SeaSurface, Color SeaMid, Color SeaDeep, Color SeaAbyss,
+    Color Land, Color Shore, Color Accent);
+
+/// <summary>A depth checkpoint of a sea view: its stored id and how far below the surface it lies.</summary>
+public sealed record CheckpointDefinition(string Id, float Depth);
+
+/// <summary>
+/// How one map's sea view is laid out: the play-area edges (y of top and bottom, x of left and right),
+/// the camera area's outline, whether it has a daylight look, the island's style and its checkpoints.
+/// </summary>
+public sealed record MapViewDefinition(
+    string MapName,
+    string TemplateName,
+    float BoundTop, float BoundBot, float BoundLeft, float BoundRight,
+    IReadOnlyList<Vector2> CameraArea,
+    bool HaveTime,
+    string IslandStyle,
+    MapViewPalette Palette,
+    IReadOnlyList<CheckpointDefinition> Checkpoints)
+{
+    public float Width => BoundRight - BoundLeft;
+    public float Depth => BoundTop - BoundBot;
+}

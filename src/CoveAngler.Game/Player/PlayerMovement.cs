@@ -1,0 +1,148 @@
+using System.Collections;
+using CoveAngler.Engine;
+
+namespace CoveAngler.Game;
+
+/// <summary>
+/// The player on the boat's deck: walks between two bounds while the cast is idle, and starts the three
+/// interactions (cast, processing, a VIP's processing) and the feeding of the waiting customer.
+/// </summary>
+public sealed class PlayerMovement : Component
+{
+    public const string FishingTrigger = "Fishing Trigger";
+    public const string ScalingTrigger = "Scaling Trigger";
+    public const string FeedingTrigger = "Feeding Trigger";
+
+    private const float DiveDelay = 1f;
+    private const float CastZoom = 11f;
+    private const float CastZoomTime = 2.5f;
+    private const float VipHandOffDelay = 0.15f;
+
+    private static PlayerMovement? instance;
+    public static PlayerMovement? Instance => instance;
+
+    public float playerSpeed = 4f;
+    public InterationsHandler? interactionsHandler;
+    public string scalingScene = GameScenes.Processing;
+    public float leftBound = -10f;
+    public float rightBound = 10f;
+    public int WalkDirection;
+    public HookLauncher? HookLauncher;
+    public float walkIntervalSpeed = 0.5f;
+    public float walkTimer;
+    public CustomerManager? customerManager;
+    public float moveDirection;
+    private bool is_swiming;
+    private bool is_feeding;
+    public PlayerAnimatorController? animatorController;
+
+    public bool Is_swiming => is_swiming;
+    public bool Is_feeding { get => is_feeding; set => is_feeding = value; }
+
+    protected override void Awake()
+    {
+        instance = this;
+        customerManager = FindObjectOfType<CustomerManager>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Update()
+    {
+        if (HookLauncher == null || HookLauncher.launcherState != HookLauncherState.Idle || is_swiming || is_feeding) return;
+        var pos = Transform.LocalPosition;
+        var x = pos.X;
+        if (moveDirection != 0f)
+        {
+            AudioManager.Instance?.PlayWalkingSFX();
+            WalkDirection = moveDirection < 0f ? 1 : -1;
+            animatorController?.SetAnimatorSate("PlayerWalk");
+            animatorController?.Face(WalkDirection > 0);
+            x += moveDirection * playerSpeed * Time.DeltaTime;
+            walkTimer -= Time.DeltaTime;
+            if (walkTimer <= 0f) walkTimer = walkIntervalSpeed;
+        }
+        else
+        {
+            animatorController?.SetAnimatorSate("PlayerIdle");
+            AudioManager.Instance?.StopLoopSFX();
+        }
+        Transform.LocalPosition = pos with { X = Math.Clamp(x, leftBound, rightBound) };
+    }
+
+    public bool IsWalking() => WalkDirection != 0;
+
+    public void setMoveDirection(float value) => moveDirection = value;
+
+    public void InteractionButton()
+    {
+        switch (interactionsHandler?.lastInteraction)
+        {
+            case FishingTrigger:
+                BeginFishing();
+                break;
+            case ScalingTrigger:
+                BeginScaling();
+                break;
+            case FeedingTrigger when customerManager?.currentCustomer?.isVip == true:
+                BeginVipScaling();
+                break;
+        }
+    }
+
+    public void BeginFishing()
+    {
+        if (PlayerInventory.Instance?.isUnscaledFishFull() == true) return;
+        animatorController?.SetAnimatorSate("PlayerSwim");
+        is_swiming = true;
+        HookLauncher?.exitIdleState();
+        StartCoroutine(DiveThenCast());
+    }
+
+    private IEnumerator DiveThenCast()
+    {
+        yield return new WaitForSecondsRealtime(DiveDelay);
+        CameraManager.Instance?.ChangeCameraZoom(CastZoom, CastZoomTime);
+        HookLauncher?.setLauncherState(HookLauncherState.Firing);
+        is_swiming = false;
+        FreeBoosterOffer.OnDive();
+    }
+
+    public void BeginScaling()
+    {
+        if (!SceneManager.HasScene(scalingScene))
+        {
+            Log.Error($"{Name} can not load the processing scene '{scalingScene}'");
+            return;
+        }
+        SceneManager.LoadScene(scalingScene);
+    }
+
+    public void BeginVipScaling()
+    {
+        var queue = CustomerManager.Instance;
+        if (queue == null) return;
+        queue.pendingVipComplete = true;
+        queue.currentCustomerMovement?.GameObject.SetActive(false);
+        StartCoroutine(LoadSceneAfter(VipHandOffDelay));
+    }
+
+    private IEnumerator LoadSceneAfter(float seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        BeginScaling();
+    }
+
+    public void BeginFeeding(FishItem item, Action? completion)
+    {
+        if (is_feeding || customerManager == null) return;
+        if (customerManager.currentCustomerMovement?.currentState != CustomerState.Idle) return;
+        animatorController?.SetAnimatorSate("PlayerFeed");
+        customerManager.FeedCurrentCustomer(item);
+        is_feeding = true;
+        completion?.Invoke();
+    }
+}

@@ -1,0 +1,13 @@
+using CoveAngler.Engine;
+
+namespace CoveAngler.Game;
+
+/// <summary>The hub's HUD.</summary>
+public sealed class InGameButton : Component
+{
+    public void ActiveTimeUI(bool active) { }
+
+    public void DisableFishingButton() { }
+
+    public void EnableFishingButton() { }
+}

@@ -1,0 +1,23 @@
+using CoveAngler.Engine;
+
+namespace CoveAngler.Services;
+
+/// <summary>
+/// Hands a result back on the main thread a given number of frames later. Even a delay of zero goes
+/// through the queue, so a result never arrives inside the call that asked for it.
+/// </summary>
+public static class FrameDelay
+{
+    public static void Deliver(int frames, Action result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        MainThread.Enqueue(() => Wait(Math.Max(0, frames - 1), result));
+    }
+
+    // The queue runs only what was queued before its drain, so each re-queue costs exactly one frame.
+    private static void Wait(int framesLeft, Action result)
+    {
+        if (framesLeft <= 0) result();
+        else MainThread.Enqueue(() => Wait(framesLeft - 1, result));
+    }
+}

@@ -1,0 +1,152 @@
+using CoveAngler.Engine;
+
+namespace CoveAngler.Services;
+
+public enum FetchStatus { Completed, Failed, Cancelled }
+
+/// <summary>
+/// Stand-in for the remote-configuration service: a dependency check, a fetch with a cache age, an
+/// activation and value lookups. The document comes from a file or an http(s) URL. Every result is
+/// handed back through the main-thread queue, never inside the starting call.
+/// </summary>
+public sealed class RemoteConfigService
+{
+    private readonly string source;
+    private readonly RemoteConfigSettings settings;
+    private readonly List<Action<FetchStatus>> waitingFetches = new();
+    private RemoteConfigDocument? fetched;
+    private DateTimeOffset fetchedAt;
+    private RemoteConfigDocument active = RemoteConfigDocument.Empty;
+    private bool activatedLatest = true;
+
+    public RemoteConfigService(string source, RemoteConfigSettings settings)
+    {
+        this.source = source;
+        this.settings = settings;
+    }
+
+    /// <summary>The service the game talks to; replaced whenever the game is configured.</summary>
+    public static RemoteConfigService Current { get; private set; } = new("", new RemoteConfigSettings());
+
+    public static void Install(RemoteConfigService service) => Current = service ?? throw new ArgumentNullException(nameof(service));
+
+    public bool FetchUnderWay => waitingFetches.Count > 0;
+
+    public void CheckDependencies(Action<bool> done) =>
+        Deliver(settings.DependencyFrames, () => done(settings.DependencyAvailable));
+
+    /// <summary>
+    /// Fetches the document unless one younger than <paramref name="cacheAge"/> is at hand. A fetch asked
+    /// for while another is under way joins it and gets the same result.
+    /// </summary>
+    public void Fetch(TimeSpan cacheAge, Action<FetchStatus> done)
+    {
+        if (cacheAge > TimeSpan.Zero && fetched != null && WallClock.Now - fetchedAt < cacheAge)
+        {
+            Deliver(settings.FetchFrames, () => done(FetchStatus.Completed));
+            return;
+        }
+        waitingFetches.Add(done);
+        if (waitingFetches.Count > 1) return;
+
+        if (IsNetworkSource(source))
+            FetchFromNetwork();
+        else
+        {
+            var outcome = ReadFile(out var document);
+            Deliver(settings.FetchFrames, () => FinishFetch(outcome, document));
+        }
+    }
+
+    /// <summary>Makes the last fetched document the one lookups answer from; true when it was new.</summary>
+    public void Activate(Action<bool> done)
+    {
+        var changed = fetched != null && !activatedLatest;
+        if (fetched != null) active = fetched;
+        activatedLatest = true;
+        Deliver(settings.ActivateFrames, () => done(changed));
+    }
+
+    public RemoteConfigValue GetValue(string key) => new(active.Get(key));
+
+    private static bool IsNetworkSource(string s) =>
+        s.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || s.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
+
+    private FetchStatus ReadFile(out RemoteConfigDocument? document)
+    {
+        document = null;
+        string text;
+        try
+        {
+            if (source.Length == 0 || !File.Exists(source))
+                return Outcome(FetchStatus.Failed, "remote configuration source not found");
+            text = File.ReadAllText(source);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Outcome(FetchStatus.Failed, $"remote configuration could not be read: {e.Message}");
+        }
+        return ParseFetched(text, out document);
+    }
+
+    private FetchStatus ParseFetched(string text, out RemoteConfigDocument? document)
+    {
+        document = null;
+        if (!RemoteConfigDocument.TryParse(text, out var parsed, out var problem))
+            return Outcome(FetchStatus.Failed, $"remote configuration does not parse: {problem}");
+        document = parsed;
+        return Outcome(FetchStatus.Completed, "");
+    }
+
+    // A scripted outcome overrides what the source gave.
+    private FetchStatus Outcome(FetchStatus fromSource, string problem)
+    {
+        var status = settings.FetchOutcome switch
+        {
+            FetchOutcome.Completed => FetchStatus.Completed,
+            FetchOutcome.Failed => FetchStatus.Failed,
+            FetchOutcome.Cancelled => FetchStatus.Cancelled,
+            _ => fromSource,
+        };
+        if (fromSource != FetchStatus.Completed && problem.Length > 0) Log.Warning(problem);
+        return status;
+    }
+
+    private void FetchFromNetwork()
+    {
+        var timeout = TimeSpan.FromSeconds(settings.TimeoutSeconds > 0 ? settings.TimeoutSeconds : 5);
+        var client = new HttpClient { Timeout = timeout };
+        client.GetStringAsync(source).ContinueWith(task =>
+        {
+            client.Dispose();
+            string? text = task.Status == TaskStatus.RanToCompletion ? task.Result : null;
+            var problem = task.Exception?.GetBaseException().Message ?? (task.IsCanceled ? "timed out" : "");
+            MainThread.Enqueue(() =>
+            {
+                if (Current != this) return;
+                RemoteConfigDocument? document = null;
+                var outcome = text == null
+                    ? Outcome(FetchStatus.Failed, $"remote configuration could not be downloaded: {problem}")
+                    : ParseFetched(text, out document);
+                FinishFetch(outcome, document);
+            });
+        }, TaskScheduler.Default);
+    }
+
+    private void FinishFetch(FetchStatus status, RemoteConfigDocument? document)
+    {
+        if (status == FetchStatus.Completed)
+        {
+            fetched = document ?? fetched ?? RemoteConfigDocument.Empty;
+            fetchedAt = WallClock.Now;
+            activatedLatest = false;
+        }
+        var callbacks = waitingFetches.ToArray();
+        waitingFetches.Clear();
+        foreach (var done in callbacks) done(status);
+    }
+
+    // Results of a service that has since been replaced (an earlier host in the same process) are dropped.
+    private void Deliver(int frames, Action result) =>
+        FrameDelay.Deliver(frames, () => { if (Current == this) result(); });
+}

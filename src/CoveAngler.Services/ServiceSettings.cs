@@ -1,0 +1,102 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace CoveAngler.Services;
+
+/// <summary>
+/// Timing and outcomes of the outside-service stand-ins, read from content/services.json so tests and
+/// demos can script slow or failing services. Delays are counted in frames, which keeps runs repeatable.
+/// </summary>
+public sealed class ServiceSettings
+{
+    [JsonPropertyName("remoteConfig")]
+    public RemoteConfigSettings RemoteConfig { get; set; } = new();
+
+    [JsonPropertyName("consent")]
+    public ConsentSettings Consent { get; set; } = new();
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
+    };
+
+    /// <summary>Reads the settings; a missing file gives the defaults, a malformed one throws <see cref="ServiceSettingsException"/>.</summary>
+    public static ServiceSettings Load(string path)
+    {
+        if (!File.Exists(path)) return new ServiceSettings();
+        try
+        {
+            return Parse(File.ReadAllText(path));
+        }
+        catch (IOException e) { throw new ServiceSettingsException(path, e.Message); }
+        catch (ServiceSettingsException e) { throw new ServiceSettingsException(path, e.Problem); }
+    }
+
+    public static ServiceSettings Parse(string json)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<ServiceSettings>(json, Options) ?? new ServiceSettings();
+        }
+        catch (JsonException e) { throw new ServiceSettingsException("services.json", e.Message); }
+    }
+}
+
+public sealed class RemoteConfigSettings
+{
+    /// <summary>What the dependency check answers.</summary>
+    [JsonPropertyName("dependencyAvailable")]
+    public bool DependencyAvailable { get; set; } = true;
+
+    [JsonPropertyName("dependencyFrames")]
+    public int DependencyFrames { get; set; } = 1;
+
+    /// <summary>Frames a fetch of a file source takes; network sources take as long as the network.</summary>
+    [JsonPropertyName("fetchFrames")]
+    public int FetchFrames { get; set; } = 2;
+
+    [JsonPropertyName("activateFrames")]
+    public int ActivateFrames { get; set; } = 1;
+
+    /// <summary>Forces the fetch outcome; <see cref="FetchOutcome.Source"/> takes it from the source.</summary>
+    [JsonPropertyName("fetchOutcome")]
+    public FetchOutcome FetchOutcome { get; set; } = FetchOutcome.Source;
+
+    /// <summary>Time-out of a network fetch, in seconds.</summary>
+    [JsonPropertyName("timeoutSeconds")]
+    public double TimeoutSeconds { get; set; } = 5;
+}
+
+public sealed class ConsentSettings
+{
+    [JsonPropertyName("frames")]
+    public int Frames { get; set; } = 1;
+
+    /// <summary>The error the consent form reports, or null for success.</summary>
+    [JsonPropertyName("error")]
+    public string? Error { get; set; }
+}
+
+public enum FetchOutcome
+{
+    /// <summary>Completed when the source reads, failed otherwise.</summary>
+    Source,
+    Completed,
+    Failed,
+    Cancelled,
+}
+
+public sealed class ServiceSettingsException : Exception
+{
+    public ServiceSettingsException(string file, string problem) : base($"{file}: {problem}")
+    {
+        File = file;
+        Problem = problem;
+    }
+
+    public string File { get; }
+    public string Problem { get; }
+}

@@ -1,0 +1,75 @@
+using CoveAngler.Desktop;
+
+namespace CoveAngler.Game.Tests.Desktop;
+
+/// <summary>The executable's flow, run in-process on the headless host.</summary>
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "coveangler-program-" + Guid.NewGuid().ToString("N"));
+    private readonly StringWriter stdout = new();
+    private readonly StringWriter stderr = new();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
+    }
+
+    private int Run(params string[] args) => Program.Run(args, stdout, stderr);
+
+    [Fact]
+    public void A_headless_run_boots_the_first_scene_logs_to_the_data_folder_and_exits_cleanly()
+    {
+        var code = Run("--headless", "--frames", "5", "--data-dir", dataDir, "--seed", "7");
+
+        Assert.Equal(0, code);
+        Assert.Equal("", stderr.ToString());
+        var log = File.ReadAllText(Path.Combine(dataDir, "game.log"));
+        Assert.Contains("Loaded scene '0_Loading' (build index 0)", log);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--seconds", "2" }, 120)]
+    [InlineData(new[] { "--seconds", "0.01" }, 1)]
+    [InlineData(new[] { "--frames", "7" }, 7)]
+    [InlineData(new[] { "--seconds", "2", "--frames", "10" }, 10)]
+    [InlineData(new[] { "--seconds", "0.5", "--frames", "1000" }, 30)]
+    public void Headless_runs_simulate_60_frames_a_second_and_stop_at_the_first_limit(string[] limits, int frames)
+    {
+        Assert.Equal(0, Run(["--headless", "--data-dir", dataDir, .. limits]));
+        Assert.Equal(frames, CoveAngler.Engine.Time.FrameCount);
+    }
+
+    [Theory]
+    [InlineData("--nope")]
+    [InlineData("--frames", "many")]
+    [InlineData("--headless", "--screenshot", "x.png")]
+    public void Bad_arguments_exit_with_code_2_and_one_line_on_stderr(params string[] args)
+    {
+        var code = Run([.. args, "--data-dir", dataDir]);
+
+        Assert.Equal(2, code);
+        var lines = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.DoesNotContain(" at ", lines[0]);
+        Assert.False(Directory.Exists(dataDir), "nothing is created for a refused command line");
+    }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_exits_with_code_2()
+    {
+        Directory.CreateDirectory(dataDir);
+        var blocker = Path.Combine(dataDir, "file");
+        File.WriteAllText(blocker, "");
+
+        Assert.Equal(2, Run("--headless", "--frames", "1", "--data-dir", Path.Combine(blocker, "sub")));
+        Assert.Contains("cannot use the data folder", stderr.ToString());
+    }
+
+    [Fact]
+    public void Help_prints_every_option_and_exits_0()
+    {
+        Assert.Equal(0, Run("--help"));
+        foreach (var option in new[] { "--data-dir", "--headless", "--seconds", "--frames", "--screenshot", "--remote-config", "--seed", "--log-level" })
+            Assert.Contains(option, stdout.ToString());
+    }
+}
