@@ -21,7 +21,7 @@ public static class FrameBench
                 o.Transform.Position = new Vector3(i % 100 * 0.1f, i / 100 * 0.1f, 0f);
                 o.AddComponent<Drifter>().Phase = i * 0.01f;
                 if (drawn) o.AddComponent<SpriteRenderer>().Sprite = sprite;
-                if (LoopingTweens.Available) LoopingTweens.Start(o.Transform);
+                if (LoopingTweens.Enabled) LoopingTweens.Start(o.Transform);
             }
         });
         host.Boot(0);

@@ -2,13 +2,12 @@ using CoveAngler.Engine;
 
 namespace CoveAngler.Bench;
 
-/// <summary>Starts the endless tween each benchmark object runs alongside its behaviour.</summary>
+/// <summary>The endless tween each benchmark object runs alongside its behaviour: a breathing scale.</summary>
 public static class LoopingTweens
 {
-    /// <summary>False until the engine's tween API can be called from here; the table then says "no tweens".</summary>
-    public static bool Available => false;
+    /// <summary>Turn off to measure behaviours alone.</summary>
+    public static bool Enabled { get; set; } = true;
 
-    public static void Start(Transform transform)
-    {
-    }
+    public static void Start(Transform transform) =>
+        transform.TweenScale(1.25f, 0.8f).SetLoops(-1, LoopType.Yoyo);
 }

@@ -3,12 +3,16 @@ using CoveAngler.Engine;
 
 Log.MinLevel = LogLevel.Warning;
 var sizes = new[] { 1_000, 5_000, 20_000 };
-const int warmup = 120;
+const int warmup = 300;
 const int measured = 300;
 
-Console.WriteLine($"Headless frame benchmark: each object runs an updating component{(LoopingTweens.Available ? " and a looping tween" : " (no tweens: tween API not wired)")}.");
-Console.WriteLine($"{warmup} warm-up frames, then {measured} measured frames at 1/60 s.");
+Console.WriteLine($"Headless frame benchmark: each object runs an updating component{(LoopingTweens.Enabled ? " and a looping tween" : " (tweens off)")}.");
+Console.WriteLine($"{warmup} warm-up frames, then {measured} measured frames at 1/60 s; \"render list\" adds a sprite per object and collects draw commands.");
 Console.WriteLine();
+
+// A throwaway round so the first row is not paying for the JIT.
+FrameBench.Run(sizes[0], drawn: true, warmup, measured);
+
 Console.WriteLine($"{"objects",8} {"render list",12} {"frames/s",10} {"µs/object",10} {"bytes/frame",12}");
 foreach (var drawn in new[] { false, true })
 foreach (var n in sizes)

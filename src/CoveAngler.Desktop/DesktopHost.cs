@@ -68,7 +68,7 @@ public sealed class DesktopHost : GameHost
         finally { Raylib.UnloadImage(image); }
     }
 
-    private static unsafe byte[] PngBytes(Image image)
+    private static unsafe byte[] PngBytes(Raylib_cs.Image image)
     {
         var size = 0;
         byte* data;

@@ -1,4 +1,5 @@
 using CoveAngler.Engine;
+using CoveAngler.Services;
 
 namespace CoveAngler.Game;
 
@@ -8,17 +9,49 @@ public sealed class GameOptions
     /// <summary>A file path or http(s) URL of the remote configuration; null uses the bundled content/remote-config.json.</summary>
     public string? RemoteConfig { get; init; }
     public int Seed { get; init; } = 12345;
+
+    /// <summary>Timing and outcomes of the outside-service stand-ins; null reads content/services.json.</summary>
+    public ServiceSettings? Services { get; init; }
+
+    /// <summary>File that analytics events are appended to as JSON lines; null keeps them in memory only.</summary>
+    public string? AnalyticsFile { get; init; }
 }
 
 /// <summary>
 /// Wires the game into a freshly started host: loads content (a fault throws <see cref="ContentException"/>),
-/// registers layers, templates and scene builders. The host then boots build index 0.
+/// installs the service stand-ins and registers the scene builders. The host then boots build index 0.
 /// </summary>
 public static class GameBootstrap
 {
+    public const string RemoteConfigFile = "remote-config.json";
+    public const string ServicesFile = "services.json";
+
     public static void Configure(GameOptions options)
     {
+        ArgumentNullException.ThrowIfNull(options);
         GameRandom.Seed(options.Seed);
+        var content = Application.ContentPath;
+
+        GameContent.Load(content);
+        StartupSettings.Current = StartupSettings.Load(content);
+        var services = options.Services ?? LoadServices(content);
+
+        RemoteConfigService.Install(new RemoteConfigService(options.RemoteConfig ?? Path.Combine(content, RemoteConfigFile), services.RemoteConfig));
+        ConsentService.Install(new ConsentService(services.Consent));
+        AnalyticsService.Install(new AnalyticsService(options.AnalyticsFile));
+
         GameScenes.Register();
+    }
+
+    private static ServiceSettings LoadServices(string content)
+    {
+        try
+        {
+            return ServiceSettings.Load(Path.Combine(content, ServicesFile));
+        }
+        catch (ServiceSettingsException e)
+        {
+            throw new ContentException(ServicesFile, "(file)", e.Problem);
+        }
     }
 }

@@ -35,13 +35,13 @@ internal sealed class FontSet : IDisposable
         if (!ownsBold) Bold = Regular;
     }
 
-    public Font Regular { get; }
-    public Font Bold { get; }
+    public Raylib_cs.Font Regular { get; }
+    public Raylib_cs.Font Bold { get; }
 
     /// <summary>Extra gap between letters, in pixels per pixel of font size.</summary>
     public const float Spacing = 0f;
 
-    private static (Font, bool) Load(string file, int[] codepoints)
+    private static (Raylib_cs.Font, bool) Load(string file, int[] codepoints)
     {
         var path = Find(file);
         if (path != null)

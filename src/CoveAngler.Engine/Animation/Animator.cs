@@ -151,9 +151,9 @@ public sealed class Animator : Component
         var pass = PassTime(clip, stateTime);
         clip.Pose?.Invoke(pass);
         var frame = clip.FrameIndexAt(pass);
-        if (frame < 0 || frame == shownFrame) return;
+        if (frame < 0 || frame == shownFrame || GetComponent<SpriteRenderer>() is not { } renderer) return;
         shownFrame = frame;
-        if (GetComponent<SpriteRenderer>() is { } renderer) renderer.Sprite = clip.Frames![frame];
+        renderer.Sprite = clip.Frames![frame];
     }
 
     /// <summary>The normalized time within the current pass: wrapped for a looping clip, held at the end otherwise.</summary>

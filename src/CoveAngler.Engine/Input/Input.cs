@@ -87,9 +87,6 @@ public static class Input
         queue.Enqueue(new RawEvent(RawKind.Key, default, key, down));
     }
 
-    /// <summary>The pressed state the host last reported, whether or not a frame has seen it yet.</summary>
-    public static bool RawPointerDown => rawPointerDown;
-
     // Frame loop ------------------------------------------------------------
 
     /// <summary>Turns the host's raw state into this frame's presses and releases.</summary>

@@ -42,9 +42,11 @@ internal static class TriggerPass
 
     private static void FindOverlaps(Collider2D trigger)
     {
+        var xf = trigger.FixtureBody!.GetTransform();
         foreach (var fixture in trigger.Fixtures)
         {
-            fixture.GetAABB(out var box, 0);
+            // Computed afresh: a fixture's stored box lags behind a teleported body.
+            var box = AetherShapes.Aabb(fixture.Shape, xf);
             PhysicsWorld.World.QueryAABB(candidate =>
             {
                 if (candidate.Tag is Collider2D other && other != trigger) Consider(trigger, other);
@@ -68,8 +70,8 @@ internal static class TriggerPass
         foreach (var fa in a.Fixtures)
         foreach (var fb in b.Fixtures)
         {
-            fa.GetAABB(out var boxA, 0);
-            fb.GetAABB(out var boxB, 0);
+            var boxA = AetherShapes.Aabb(fa.Shape, xfA);
+            var boxB = AetherShapes.Aabb(fb.Shape, xfB);
             if (AABB.TestOverlap(ref boxA, ref boxB) && AetherShapes.Overlap(fa.Shape, xfA, fb.Shape, xfB)) return true;
         }
         return false;

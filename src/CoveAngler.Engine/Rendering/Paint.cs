@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace CoveAngler.Engine;
 
@@ -60,6 +61,7 @@ public readonly struct Paint
     }
 
     /// <summary>The colour at a point of the canvas.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Color At(float x, float y)
     {
         switch (Kind)
@@ -83,6 +85,7 @@ public readonly struct Paint
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private Color Sample(float t)
     {
         var s = stops!;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace CoveAngler.Engine;
 
@@ -34,6 +35,7 @@ public sealed partial class PixelCanvas
     /// Draws a line through the points, <paramref name="width"/> wide in shape units, with round joins and caps;
     /// overlapping segments cover a pixel once.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void StrokePolyline(ReadOnlySpan<Vector2> points, float width, Paint paint, bool closed = false)
     {
         if (points.Length == 0 || width <= 0f) return;
@@ -76,6 +78,7 @@ public sealed partial class PixelCanvas
         Image.MarkChanged();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CoverSegment(Vector2 a, Vector2 b, float half, int bx0, int by0, int bx1, int by1, int bw)
     {
         var x0 = Math.Max(bx0, (int)MathF.Floor(MathF.Min(a.X, b.X) - half) - 1);
@@ -110,6 +113,7 @@ public sealed partial class PixelCanvas
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FillEdges(Paint paint, FillRule rule)
     {
         if (edges.Count == 0) return;
@@ -163,6 +167,7 @@ public sealed partial class PixelCanvas
     }
 
     /// <summary>The x positions where edges cross the line y = <paramref name="sy"/>, sorted, with their winding.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Crossings(float sy)
     {
         var n = 0;
@@ -196,6 +201,7 @@ public sealed partial class PixelCanvas
     }
 
     /// <summary>Adds the exact coverage of [xa, xb) on one sub-row: partial end pixels directly, whole ones as a run.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddSpan(float xa, float xb, float weight, int minX, int maxX)
     {
         xa = Math.Clamp(xa, minX, maxX);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace CoveAngler.Engine;
 
@@ -69,81 +70,21 @@ public sealed partial class PixelCanvas
     {
         if (w <= 0f || h <= 0f) return;
         var half = new Vector2(w, h) / 2f;
-        var r = Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y));
-        var toShape = Affine2D.TRS(new Vector2(x, y) + half, 0f, Vector2.One);
-        FillByDistance(toShape, half, paint, (q, h2) =>
-        {
-            var qx = MathF.Abs(q.X) - (h2.X - r);
-            var qy = MathF.Abs(q.Y) - (h2.Y - r);
-            var ox = MathF.Max(qx, 0f);
-            var oy = MathF.Max(qy, 0f);
-            return MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0f) - r;
-        });
+        var full = Transform * Affine2D.TRS(new Vector2(x, y) + half, 0f, Vector2.One);
+        FillRegion(full, half, paint, new RoundedBoxField(full, half, Math.Clamp(radius, 0f, MathF.Min(half.X, half.Y))));
     }
 
     private void Ellipse(Vector2 center, Vector2 radii, float rotationDeg, float strokeWidth, Paint paint)
     {
         if (radii.X <= 0f || radii.Y <= 0f) return;
-        // In the unit-circle frame the distance is |q| - 1; dividing by the gradient's length turns it into pixels.
-        var toShape = Affine2D.TRS(center, rotationDeg, radii);
-        var full = Transform * toShape;
-        var inv = full.Inverse();
+        var full = Transform * Affine2D.TRS(center, rotationDeg, radii);
         // Stroke widths are in shape units, like every other length handed to the canvas.
-        var halfStroke = strokeWidth * 0.5f * MathF.Sqrt(MathF.Abs(Transform.Determinant));
-        var extent = strokeWidth > 0 ? 1f + (strokeWidth * 0.5f + 1f) / MathF.Min(radii.X, radii.Y) : 1f;
-        FillRegion(full, new Vector2(extent), paint, (px, py) =>
-        {
-            var q = inv.TransformPoint(new Vector2(px, py));
-            var len = q.Length();
-            if (len < 1e-6f) return strokeWidth > 0 ? 0f : 1f;
-            var gx = (inv.A * q.X + inv.B * q.Y) / len;
-            var gy = (inv.C * q.X + inv.D * q.Y) / len;
-            var g = MathF.Sqrt(gx * gx + gy * gy);
-            var d = (len - 1f) / MathF.Max(g, 1e-6f);
-            if (strokeWidth > 0) d = MathF.Abs(d) - halfStroke;
-            return Math.Clamp(0.5f - d, 0f, 1f);
-        });
+        var halfStroke = strokeWidth > 0f ? strokeWidth * 0.5f * MathF.Sqrt(MathF.Abs(Transform.Determinant)) : -1f;
+        var extent = strokeWidth > 0f ? 1f + (strokeWidth * 0.5f + 1f) / MathF.Min(radii.X, radii.Y) : 1f;
+        FillRegion(full, new Vector2(extent), paint, new EllipseField(full, halfStroke));
     }
 
-    /// <summary>Fills a shape given by its signed distance (in shape units) around the origin of <paramref name="toShape"/>.</summary>
-    private void FillByDistance(Affine2D toShape, Vector2 halfExtent, Paint paint, Func<Vector2, Vector2, float> distance)
-    {
-        var full = Transform * toShape;
-        var inv = full.Inverse();
-        var pixelsPerUnit = MathF.Sqrt(MathF.Abs(full.Determinant));
-        FillRegion(full, halfExtent, paint, (px, py) =>
-        {
-            var q = inv.TransformPoint(new Vector2(px, py));
-            return Math.Clamp(0.5f - distance(q, halfExtent) * pixelsPerUnit, 0f, 1f);
-        });
-    }
-
-    /// <summary>Blends <paramref name="paint"/> at each pixel of the box ±<paramref name="halfExtent"/> (mapped by <paramref name="full"/>) by the coverage the function gives.</summary>
-    private void FillRegion(Affine2D full, Vector2 halfExtent, Paint paint, Func<float, float, float> coverage)
-    {
-        var box = Bounds.OfRect(full, -halfExtent, halfExtent);
-        var x0 = Math.Max(0, (int)MathF.Floor(box.Min.X) - 1);
-        var y0 = Math.Max(0, (int)MathF.Floor(box.Min.Y) - 1);
-        var x1 = Math.Min(Width, (int)MathF.Ceiling(box.Max.X) + 1);
-        var y1 = Math.Min(Height, (int)MathF.Ceiling(box.Max.Y) + 1);
-        if (x0 >= x1 || y0 >= y1) return;
-        var p = paint.Transformed(Transform);
-        var pixels = Image.Pixels;
-        for (var y = y0; y < y1; y++)
-        {
-            var row = y * Width;
-            var py = y + 0.5f;
-            for (var x = x0; x < x1; x++)
-            {
-                var px = x + 0.5f;
-                var cov = coverage(px, py);
-                if (cov <= 0f) continue;
-                BlendPixel(ref pixels[row + x], p.At(px, py), cov);
-            }
-        }
-        Image.MarkChanged();
-    }
-
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void BlendPixel(ref Color dst, Color src, float coverage)
     {
         var sa = src.A * coverage;

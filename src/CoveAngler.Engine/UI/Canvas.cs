@@ -18,6 +18,7 @@ public sealed class Canvas : Component, IDrawable
     private static readonly List<Canvas> canvases = new();
     private static RenderList? screenPassList;
     private static int screenPassFrame = -1;
+    private static readonly List<Canvas> drawScratch = new();
 
     public RenderMode RenderMode { get; set; } = RenderMode.ScreenSpace;
     public int SortingOrder { get; set; }
@@ -31,8 +32,6 @@ public sealed class Canvas : Component, IDrawable
 
     /// <summary>Window pixels per canvas unit for a screen canvas.</summary>
     public float ScaleFactor => RenderMode == RenderMode.ScreenSpace ? Screen.CanvasScale : 1f;
-
-    internal long CreationSerial { get; private set; }
 
     /// <summary>Maps the canvas's own local space to its drawing space (canvas units, or world units).</summary>
     public Affine2D DrawingMatrix
@@ -49,7 +48,6 @@ public sealed class Canvas : Component, IDrawable
     {
         if (GameObject.RectTransform == null)
             Log.Error($"canvas '{Name}' has no RectTransform and will not draw or take input");
-        CreationSerial = Serial;
         canvases.Add(this);
         SyncScreenSize();
     }
@@ -127,7 +125,7 @@ public sealed class Canvas : Component, IDrawable
         if (screenPassList == list && screenPassFrame == Time.FrameCount) return;
         screenPassList = list;
         screenPassFrame = Time.FrameCount;
-        foreach (var c in ScreenCanvasesInDrawOrder())
+        foreach (var c in ScreenCanvasesInDrawOrder(drawScratch))
         {
             c.SyncScreenSize();
             UITreeWalker.Draw(c, list);
@@ -135,14 +133,15 @@ public sealed class Canvas : Component, IDrawable
     }
 
     /// <summary>Active root screen canvases, the bottom one first.</summary>
-    internal static List<Canvas> ScreenCanvasesInDrawOrder()
+    internal static List<Canvas> ScreenCanvasesInDrawOrder(List<Canvas>? into = null)
     {
-        var list = new List<Canvas>();
+        var list = into ?? new List<Canvas>();
+        list.Clear();
         foreach (var c in canvases)
             if (c.RenderMode == RenderMode.ScreenSpace && c.IsActiveAndEnabled && c.IsRootCanvas && c.GameObject.RectTransform != null)
                 list.Add(c);
         list.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder)
-            : a.CreationSerial.CompareTo(b.CreationSerial));
+            : a.Serial.CompareTo(b.Serial));
         return list;
     }
 
@@ -158,7 +157,7 @@ public sealed class Canvas : Component, IDrawable
             var c = SortingLayers.IndexOf(a.SortingLayerName).CompareTo(SortingLayers.IndexOf(b.SortingLayerName));
             if (c != 0) return c;
             c = a.SortingOrder.CompareTo(b.SortingOrder);
-            return c != 0 ? c : a.CreationSerial.CompareTo(b.CreationSerial);
+            return c != 0 ? c : a.Serial.CompareTo(b.Serial);
         });
         return list;
     }

@@ -23,8 +23,11 @@ public sealed class CanvasGroup : Component
     public static bool AllowsInteraction(Transform t)
     {
         for (var p = t; p != null; p = p.Parent)
-            foreach (var g in p.GameObject.GetComponents<CanvasGroup>())
-                if (g.IsActiveAndEnabled && !g.Interactable) return false;
+        {
+            var comps = p.GameObject.Components;
+            for (var i = 0; i < comps.Count; i++)
+                if (comps[i] is CanvasGroup { Interactable: false } g && g.IsActiveAndEnabled) return false;
+        }
         return true;
     }
 }

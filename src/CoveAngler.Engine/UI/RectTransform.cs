@@ -22,15 +22,17 @@ public class RectTransform : Transform
     private Vector2 derivedLocal;
     private bool syncing;
 
-    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; Sync(); } }
-    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; Sync(); } }
-    public Vector2 Pivot { get => pivot; set { pivot = value; Sync(); } }
-    public Vector2 AnchoredPosition { get => anchoredPosition; set { anchoredPosition = value; Sync(); } }
-    public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; Sync(); } }
+    // Setting a value it already has changes nothing, so layouts can re-apply every frame cheaply.
+    public Vector2 AnchorMin { get => anchorMin; set { if (anchorMin == value) return; anchorMin = value; Sync(); } }
+    public Vector2 AnchorMax { get => anchorMax; set { if (anchorMax == value) return; anchorMax = value; Sync(); } }
+    public Vector2 Pivot { get => pivot; set { if (pivot == value) return; pivot = value; Sync(); } }
+    public Vector2 AnchoredPosition { get => anchoredPosition; set { if (anchoredPosition == value) return; anchoredPosition = value; Sync(); } }
+    public Vector2 SizeDelta { get => sizeDelta; set { if (sizeDelta == value) return; sizeDelta = value; Sync(); } }
 
     /// <summary>Both anchors at once.</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
     {
+        if (anchorMin == min && anchorMax == max) return;
         anchorMin = min;
         anchorMax = max;
         Sync();

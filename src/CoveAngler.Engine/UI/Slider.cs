@@ -15,8 +15,11 @@ public class Slider : Selectable, IDragHandler
     private float maxValue = 1f;
     private float value;
 
-    public RectTransform? FillRect { get; set; }
-    public RectTransform? HandleRect { get; set; }
+    private RectTransform? fillRect;
+    private RectTransform? handleRect;
+
+    public RectTransform? FillRect { get => fillRect; set { fillRect = value; UpdateVisuals(); } }
+    public RectTransform? HandleRect { get => handleRect; set { handleRect = value; UpdateVisuals(); } }
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
     public bool WholeNumbers { get; set; }
     public UIEvent<float> OnValueChanged { get; } = new();

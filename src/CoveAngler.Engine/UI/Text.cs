@@ -43,8 +43,19 @@ public class Text : Graphic
     /// <summary>The estimated height of the text as it wraps in the current width.</summary>
     public float PreferredHeight => LayoutLines(RectTransform.Width).Count * FontSize * LineSpacing;
 
-    /// <summary>The lines as drawn in the given width.</summary>
-    public List<string> LayoutLines(float width)
+    private (string text, float size, float width, bool wrap) linesKey;
+    private List<string>? lines;
+
+    /// <summary>The lines as drawn in the given width; kept while nothing that shapes them changes.</summary>
+    public IReadOnlyList<string> LayoutLines(float width)
+    {
+        var key = (Value, FontSize, width, WordWrap);
+        if (lines != null && linesKey == key) return lines;
+        linesKey = key;
+        return lines = BreakLines(width);
+    }
+
+    private List<string> BreakLines(float width)
     {
         var lines = new List<string>();
         foreach (var paragraph in Value.Split('\n'))

@@ -82,6 +82,28 @@ public sealed class ContentReader
         };
     }
 
+    /// <summary>An enumeration value given by its name.</summary>
+    public T Enum<T>(string name, T? fallback = null) where T : struct, System.Enum
+    {
+        if (!Has(name))
+        {
+            read.Add(name);
+            return fallback ?? throw Fault(name, "is required");
+        }
+        var text = String(name);
+        if (System.Enum.TryParse<T>(text, ignoreCase: false, out var value) && System.Enum.IsDefined(value) && !char.IsDigit(text[0]))
+            return value;
+        throw Fault(name, $"must be one of {string.Join(", ", System.Enum.GetNames<T>())}");
+    }
+
+    /// <summary>A colour written as "#RRGGBB" or "#RRGGBBAA".</summary>
+    public Engine.Color Color(string name)
+    {
+        var text = String(name);
+        if (Engine.Color.TryParseHex(text, out var color)) return color;
+        throw Fault(name, "must be a colour like \"#3A7BD5\"");
+    }
+
     public ContentReader Object(string name)
     {
         if (!TryGet(name, out var v)) throw Fault(name, "is required");

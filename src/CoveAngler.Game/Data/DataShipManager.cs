@@ -17,4 +17,16 @@ public sealed class DataShipManager : Component
     }
 
     public void InitData() { }
+
+    /// <summary>The boats in list order; the hub's boat catalogue until the boat list has its own content.</summary>
+    public List<BaseDataShip> list_base_data_ship = HubBoats.Catalog();
+    public DataShip data_ship = new();
+
+    /// <summary>The current boat's template: the first boat with the current number, else the last boat.</summary>
+    public ObjectTemplate? GetItemShip()
+    {
+        if (list_base_data_ship.Count == 0) return null;
+        var entry = list_base_data_ship.FirstOrDefault(b => b.index_ship == data_ship.index_ship) ?? list_base_data_ship[^1];
+        return entry.item_ship;
+    }
 }

@@ -60,7 +60,7 @@ public sealed class PlayerMovement : Component
             AudioManager.Instance?.PlayWalkingSFX();
             WalkDirection = moveDirection < 0f ? 1 : -1;
             animatorController?.SetAnimatorSate("PlayerWalk");
-            animatorController?.Face(WalkDirection > 0);
+            TurnSpine(WalkDirection > 0 ? 180f : 0f);
             x += moveDirection * playerSpeed * Time.DeltaTime;
             walkTimer -= Time.DeltaTime;
             if (walkTimer <= 0f) walkTimer = walkIntervalSpeed;
@@ -71,6 +71,15 @@ public sealed class PlayerMovement : Component
             AudioManager.Instance?.StopLoopSFX();
         }
         Transform.LocalPosition = pos with { X = Math.Clamp(x, leftBound, rightBound) };
+    }
+
+    /// <summary>Turns the figure about its vertical axis; in the plane a half turn is a mirror image.</summary>
+    private void TurnSpine(float yawDegrees)
+    {
+        var spine = animatorController?.spineTransform;
+        if (spine == null) return;
+        var scale = spine.LocalScale;
+        spine.LocalScale = scale with { X = MathF.Abs(scale.X) * (yawDegrees >= 90f ? -1f : 1f) };
     }
 
     public bool IsWalking() => WalkDirection != 0;

@@ -1,13 +1,89 @@
+using System.Numerics;
 using CoveAngler.Engine;
 
 namespace CoveAngler.Game;
 
-/// <summary>Builds the loading scene.</summary>
+/// <summary>
+/// Builds the loading scene: the picture, the title and the loading bar, and, the first time only, the
+/// objects that live for the whole run (data managers, remote configuration, start-up gate, audio, ads,
+/// analytics). A second build finds them alive and wires the bar to them instead of making copies.
+/// </summary>
 public static class LoadingSceneBuilder
 {
+    public const string Title = "Cove Angler";
+
     public static void Build(Scene scene)
     {
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.BackgroundColor = Color.FromHex("#0E2A47");
+        cam.BackgroundColor = Color.FromHex("#0D4A78");
+
+        var kept = KeptObjects.Instance ?? KeptObjects.Create(StartupSettings.Current);
+        var canvas = BuildScreen();
+
+        var loading = new GameObject("MainLoading").AddComponent<MainLoading>();
+        loading.sliderLoading = canvas.slider;
+        loading.init = kept.Gate;
+        loading.dataGameManager = kept.Data;
+    }
+
+    private static (Canvas canvas, Slider slider) BuildScreen()
+    {
+        var canvasObject = new GameObject("Canvas", new RectTransform(), null);
+        var canvas = canvasObject.AddComponent<Canvas>();
+
+        var background = Ui("Background", canvasObject.Transform).AddComponent<Image>();
+        Stretch(background.RectTransform);
+        background.Sprite = LoadingArt.Background();
+        background.RaycastTarget = false;
+
+        TitleText("Title Shadow", canvasObject.Transform, new Vector2(6, -8), new Color(0.05f, 0.2f, 0.35f, 0.45f));
+        TitleText("Title", canvasObject.Transform, Vector2.Zero, Color.FromHex("#FFF6E6"));
+
+        var bar = Ui("Slider Loading", canvasObject.Transform);
+        var barRect = bar.RectTransform!;
+        barRect.SetAnchors(new Vector2(0.5f, 0.12f), new Vector2(0.5f, 0.12f));
+        barRect.SizeDelta = new Vector2(760, 56);
+        var track = bar.AddComponent<Image>();
+        track.Color = new Color(0.03f, 0.16f, 0.3f, 0.55f);
+        track.CornerRadius = 28;
+        track.RaycastTarget = false;
+
+        var fillArea = Ui("Fill Area", bar.Transform).RectTransform!;
+        Stretch(fillArea);
+        fillArea.OffsetMin = new Vector2(8, 8);
+        fillArea.OffsetMax = new Vector2(-8, -8);
+        var fill = Ui("Fill", fillArea).AddComponent<Image>();
+        fill.Color = Color.FromHex("#FFD56B");
+        fill.CornerRadius = 20;
+        fill.RaycastTarget = false;
+
+        var slider = bar.AddComponent<Slider>();
+        slider.FillRect = fill.RectTransform;
+        slider.Interactable = false;
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        return (canvas, slider);
+    }
+
+    private static void TitleText(string name, Transform parent, Vector2 offset, Color color)
+    {
+        var text = Ui(name, parent).AddComponent<Text>();
+        var rt = text.RectTransform;
+        rt.SetAnchors(new Vector2(0f, 0.74f), new Vector2(1f, 0.86f));
+        rt.SizeDelta = Vector2.Zero;
+        rt.AnchoredPosition = offset;
+        text.Value = Title;
+        text.FontSize = 140;
+        text.Color = color;
+        text.Alignment = TextAlign.Center;
+    }
+
+    private static GameObject Ui(string name, Transform parent) => new(name, new RectTransform(), parent);
+
+    private static void Stretch(RectTransform rt)
+    {
+        rt.SetAnchors(Vector2.Zero, Vector2.One);
+        rt.SizeDelta = Vector2.Zero;
+        rt.AnchoredPosition = Vector2.Zero;
     }
 }

@@ -44,9 +44,11 @@ internal sealed class ContactRecorder : Component
     public List<string> Log = new();
     public List<Collision2D> Collisions = new();
 
-    public static ContactRecorder On(Component c, List<string> log)
+    public static ContactRecorder On(Component c, List<string> log) => On(c.GameObject, log);
+
+    public static ContactRecorder On(GameObject target, List<string> log)
     {
-        var r = c.GameObject.AddComponent<ContactRecorder>();
+        var r = target.AddComponent<ContactRecorder>();
         r.Log = log;
         return r;
     }

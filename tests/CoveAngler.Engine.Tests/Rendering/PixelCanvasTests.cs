@@ -75,7 +75,7 @@ public class PixelCanvasTests
         var canvas = new PixelCanvas(image);
         var half = new Color(1, 0, 0, 0.5f);
         // Out and back along the same line: a doubled stroke would show alpha 0.75.
-        canvas.StrokePolyline(new[] { new Vector2(20, 20), new Vector2(80, 20), new Vector2(50, 20) }, 10, half);
+        canvas.StrokePolyline(new[] { new Vector2(20, 20.3f), new Vector2(80, 20.3f), new Vector2(50, 20.3f) }, 10, half);
         Assert.Equal(0.5f, image.GetPixel(50, 20).A, 3);
         Assert.Equal(0.5f, image.GetPixel(80, 20).A, 3);
         // Round cap: 4 px past the end, on the line, is inside; the corner of a square cap is not.

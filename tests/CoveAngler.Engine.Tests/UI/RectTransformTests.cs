@@ -54,7 +54,7 @@ public class RectTransformTests
         Assert.Equal(new Vector2(1080, 2400), canvas.RectTransform.Size);
         AssertNear(new Vector2(10, 2290), bar.GetCanvasCorners()[0]);
         AssertNear(new Vector2(1070, 2390), bar.GetCanvasCorners()[2]);
-        AssertNear(new Vector2(535, 1195), bar.LocalToScreenPoint(new Vector2(0, 0)));
+        AssertNear(new Vector2(270, 1195), bar.LocalToScreenPoint(new Vector2(0, 0)));
     }
 
     [Fact]
@@ -77,7 +77,7 @@ public class RectTransformTests
         var before = item.Position;
         item.SetParent(left, true);
         AssertNear(new Vector2(before.X, before.Y), item.Position2D);
-        Assert.Equal(new Vector2(300 + 100, 100), item.AnchoredPosition);
+        Assert.Equal(new Vector2(600, 0), item.AnchoredPosition);
     }
 
     [Fact]

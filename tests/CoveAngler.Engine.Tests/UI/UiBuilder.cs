@@ -13,15 +13,21 @@ internal static class UiBuilder
         return canvas;
     }
 
-    public static RectTransform Rect(string name, Component parent, Vector2 anchoredPosition, Vector2 size)
+    public static RectTransform Rect(string name, Component parent, Vector2 anchoredPosition, Vector2 size) =>
+        Rect(name, parent.Transform, anchoredPosition, size);
+
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchoredPosition, Vector2 size)
     {
-        var rt = (RectTransform)new GameObject(name, new RectTransform(), parent.Transform).Transform;
+        var rt = (RectTransform)new GameObject(name, new RectTransform(), parent).Transform;
         rt.AnchoredPosition = anchoredPosition;
         rt.SizeDelta = size;
         return rt;
     }
 
     public static Image Image(string name, Component parent, Vector2 anchoredPosition, Vector2 size) =>
+        Image(name, parent.Transform, anchoredPosition, size);
+
+    public static Image Image(string name, Transform parent, Vector2 anchoredPosition, Vector2 size) =>
         Rect(name, parent, anchoredPosition, size).GameObject.AddComponent<Image>();
 
     /// <summary>Canvas units (y up from the bottom-left) to window pixels at the default window.</summary>

@@ -24,7 +24,6 @@ public sealed class CameraRig : Component
     /// <summary>Defaults to the shake on this object.</summary>
     public CameraShake? Shake { get; set; }
 
-    private Camera? cameraComponent;
     private Vector2 rest;
     private Vector2 written;
     private bool placed;
@@ -64,13 +63,7 @@ public sealed class CameraRig : Component
     /// <summary>Where the camera would sit without shake.</summary>
     public Vector2 RestPosition => rest;
 
-    private Camera? Camera => cameraComponent ??= GetComponent<Camera>();
-
-    protected internal override void Awake()
-    {
-        Confiner ??= GetComponent<CameraConfiner>();
-        Shake ??= GetComponent<CameraShake>();
-    }
+    private Camera? Camera => GetComponent<Camera>();
 
     protected internal override void LateUpdate()
     {
@@ -82,14 +75,16 @@ public sealed class CameraRig : Component
         if (follow != null && follow.GameObject.IsAlive()) rest = Track(follow.Position2D, dt, firstPlacement: !placed);
         else blending = false;
 
-        if (Confiner != null && Confiner.IsActiveAndEnabled && Camera != null)
-            rest = Confiner.Confine(rest, new Vector2(Camera.HalfWidth, Camera.OrthographicSize));
+        var confiner = Confiner ?? GetComponent<CameraConfiner>();
+        if (confiner != null && confiner.IsActiveAndEnabled && Camera != null)
+            rest = confiner.Confine(rest, new Vector2(Camera.HalfWidth, Camera.OrthographicSize));
 
         var offset = Vector2.Zero;
-        if (Shake != null && Shake.IsActiveAndEnabled)
+        var shake = Shake ?? GetComponent<CameraShake>();
+        if (shake != null && shake.IsActiveAndEnabled)
         {
-            Shake.Advance(dt);
-            offset = Shake.Offset;
+            shake.Advance(dt);
+            offset = shake.Offset;
         }
 
         written = rest + offset;

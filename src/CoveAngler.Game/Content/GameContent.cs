@@ -1,0 +1,99 @@
+using CoveAngler.Engine;
+
+namespace CoveAngler.Game;
+
+/// <summary>
+/// The definitions of the game read from content/: the islands with their fish, customers, star tiers and
+/// clocks, the equipment items and the four upgrade tables. Loaded once at start; a fault throws
+/// <see cref="ContentException"/> naming the file and the field.
+/// </summary>
+public sealed class GameContent
+{
+    public const string MapsFile = "maps.json";
+    public const string ItemsFile = "items.json";
+    public const string UpgradesFile = "upgrades.json";
+
+    private static GameContent? current;
+
+    /// <summary>The loaded content; <see cref="Load"/> must have run.</summary>
+    public static GameContent Current => current ?? throw new InvalidOperationException("game content has not been loaded");
+    public static bool IsLoaded => current != null;
+
+    public static List<MapUpgrade> Maps => Current.maps;
+    public static List<BagUpgrade> BagUpgrades => Current.bagUpgrades;
+    public static List<HookUpgrade> HookUpgrades => Current.hookUpgrades;
+    public static List<RodUpgrade> RodUpgrades => Current.rodUpgrades;
+    public static List<KnifeUpgrade> KnifeUpgrades => Current.knifeUpgrades;
+
+    internal readonly List<MapUpgrade> maps = new();
+    internal readonly Dictionary<(string Map, string Fish), FishLook> looks = new();
+    internal readonly List<BagItem> bags = new();
+    internal readonly List<HookItem> hooks = new();
+    internal readonly List<RodItem> rods = new();
+    internal readonly List<Knife> knives = new();
+    internal readonly List<BagUpgrade> bagUpgrades = new();
+    internal readonly List<HookUpgrade> hookUpgrades = new();
+    internal readonly List<RodUpgrade> rodUpgrades = new();
+    internal readonly List<KnifeUpgrade> knifeUpgrades = new();
+
+    public IReadOnlyList<BagItem> Bags => bags;
+    public IReadOnlyList<HookItem> Hooks => hooks;
+    public IReadOnlyList<RodItem> Rods => rods;
+    public IReadOnlyList<Knife> Knives => knives;
+
+    /// <summary>Reads the content folder and makes it <see cref="Current"/>.</summary>
+    public static GameContent Load(string contentDir) => Use(FromFiles(file =>
+    {
+        var path = Path.Combine(contentDir, file);
+        return File.Exists(path) ? File.ReadAllText(path) : null;
+    }));
+
+    /// <summary>Builds content from file texts (null for a missing file), without making it current.</summary>
+    public static GameContent FromFiles(Func<string, string?> readFile)
+    {
+        var content = new GameContent();
+        ItemContentLoader.Read(content, Parse(readFile, ItemsFile));
+        UpgradeContentLoader.Read(content, Parse(readFile, UpgradesFile));
+        MapContentLoader.Read(content, Parse(readFile, MapsFile));
+        return content;
+    }
+
+    public static GameContent Use(GameContent content) => current = content;
+
+    /// <summary>How a fish kind of a map is drawn; null for a name the map does not list.</summary>
+    public FishLook? GetFishLook(string map, string fish) => looks.GetValueOrDefault((map, fish));
+
+    /// <summary>
+    /// Fails on a template named by the content that no scene builder registered. Run after every
+    /// template is registered.
+    /// </summary>
+    public void CheckTemplates()
+    {
+        for (var m = 0; m < maps.Count; m++)
+        {
+            var map = maps[m].map_item!;
+            Need(MapsFile, $"maps[{m}].map_controller", map.map_controllerName);
+            Need(MapsFile, $"maps[{m}].fish_spawn_controller", map.fish_spawn_controllerName);
+            for (var f = 0; f < map.base_fish_items.Count; f++)
+            {
+                Need(MapsFile, $"maps[{m}].base_fish_items[{f}].scalingPrefab", map.base_fish_items[f].scalingPrefabName);
+                Need(MapsFile, $"maps[{m}].base_fish_items[{f}].effectPrefab", map.base_fish_items[f].effectPrefabName);
+            }
+            for (var c = 0; c < map.base_customers.Count; c++)
+                Need(MapsFile, $"maps[{m}].base_customers[{c}].customer_prefab", map.base_customers[c].customer.customer_prefabName);
+        }
+        for (var i = 0; i < hooks.Count; i++) Need(ItemsFile, $"hooks[{i}].gameObjectProjectile", hooks[i].gameObjectProjectileName);
+        for (var i = 0; i < knives.Count; i++) Need(ItemsFile, $"knives[{i}].knife_prefab", knives[i].knife_prefabName);
+    }
+
+    private static void Need(string file, string field, string template)
+    {
+        if (!Templates.Contains(template)) throw new ContentException(file, field, $"no template named '{template}'");
+    }
+
+    private static ContentReader Parse(Func<string, string?> readFile, string file)
+    {
+        var text = readFile(file) ?? throw new ContentException(file, "(file)", "missing");
+        return ContentReader.Parse(file, text);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using CoveAngler.Engine;
+
+namespace CoveAngler.Game;
+
+/// <summary>Registers each island's sea view as a template: sky, island, sea, floor, bounds, camera area and checkpoints.</summary>
+public static class MapViewTemplates
+{
+    /// <summary>How far the sky reaches above the water line and the water column's width.</summary>
+    private const float SkyHeight = 18f;
+    private const float ViewWidth = 30f;
+
+    public static void Register(MapViewDefinition view) => Templates.Register(view.TemplateName, () => Build(view));
+
+    private static GameObject Build(MapViewDefinition v)
+    {
+        var key = v.MapName;
+        var root = new GameObject(v.TemplateName);
+        var controller = root.AddComponent<MapController>();
+        controller.have_time = v.HaveTime;
+
+        Sprite("Night Sky", root, SkyArt.Sky($"{key}/night", ViewWidth, SkyHeight, v.Palette.SkyNightTop, v.Palette.SkyNightHorizon, stars: true), new Vector2(0, 0), -100);
+        Sprite("Moon", root, SkyArt.Moon(), new Vector2(3.2f, 11f), -99);
+        var daylight = new List<SpriteRenderer>
+        {
+            Sprite("Day Sky", root, SkyArt.Sky($"{key}/day", ViewWidth, SkyHeight, v.Palette.SkyDayTop, v.Palette.SkyDayHorizon, stars: false), new Vector2(0, 0), -98),
+            Sprite("Sun", root, SkyArt.Sun(), new Vector2(-2.8f, 10.5f), -97),
+            Sprite("Cloud A", root, SkyArt.Cloud(0), new Vector2(2.4f, 8.6f), -96),
+            Sprite("Cloud B", root, SkyArt.Cloud(1), new Vector2(-5.5f, 6.8f), -96),
+        };
+        controller.spr_day = daylight.ToArray();
+        Sprite("Island", root, IslandArt.Island(key, v.IslandStyle, v.Palette), new Vector2(-1.8f, 0.1f), -90);
+
+        var seaDepth = v.Depth + 14f;
+        Sprite("Sea", root, SeaArt.Body(key, ViewWidth, seaDepth, v.Palette), new Vector2(0, 0), -80);
+        Sprite("Sea Floor", root, SeaArt.Floor(key, ViewWidth, v.Palette), new Vector2(0, v.BoundBot + 4f), -79);
+        Sprite("Surface", root, SeaArt.Surface(key, ViewWidth, v.Palette), new Vector2(0, 0), -78);
+
+        controller.trs_bound_top = Marker("Bound Top", root, new Vector2(0, v.BoundTop));
+        controller.trs_bound_bot = Marker("Bound Bot", root, new Vector2(0, v.BoundBot));
+        controller.trs_bound_left = Marker("Bound Left", root, new Vector2(v.BoundLeft, 0));
+        controller.trs_bound_right = Marker("Bound Right", root, new Vector2(v.BoundRight, 0));
+
+        // The camera area is only a shape for the confiner; it takes no part in contacts.
+        var area = new GameObject("Camera Area", root.Transform).AddComponent<PolygonCollider2D>();
+        area.IsTrigger = true;
+        area.Points = v.CameraArea.ToArray();
+        area.Enabled = false;
+        controller.camera_bound = area;
+
+        foreach (var c in v.Checkpoints) Checkpoint(root, v, c);
+        return root;
+    }
+
+    private static void Checkpoint(GameObject root, MapViewDefinition v, CheckpointDefinition c)
+    {
+        var o = new GameObject($"CheckBox {c.Id}", root.Transform);
+        o.Transform.LocalPosition = new Vector3(0, v.BoundTop - c.Depth, 0);
+        var box = o.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = new Vector2(v.Width, 1f);
+        o.AddComponent<CheckBox>().id = c.Id;
+        Sprite("Marker", o, SeaArt.Checkpoint(), new Vector2(v.BoundRight - 1f, 0), -70);
+    }
+
+    private static SpriteRenderer Sprite(string name, GameObject parent, Sprite sprite, Vector2 at, int order)
+    {
+        var o = new GameObject(name, parent.Transform);
+        o.Transform.LocalPosition = new Vector3(at, 0);
+        var r = o.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.SortingOrder = order;
+        return r;
+    }
+
+    private static Transform Marker(string name, GameObject parent, Vector2 at)
+    {
+        var o = new GameObject(name, parent.Transform);
+        o.Transform.LocalPosition = new Vector3(at, 0);
+        return o.Transform;
+    }
+}

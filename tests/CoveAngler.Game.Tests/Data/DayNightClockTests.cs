@@ -1,0 +1,69 @@
+using CoveAngler.Engine;
+using static CoveAngler.Game.Tests.Data.DataHarness;
+
+namespace CoveAngler.Game.Tests.Data;
+
+public class DayNightClockTests
+{
+    /// <summary>A clock of a 60 s day and a 30 s night, started on arrival at the hub.</summary>
+    private static GameTestHost HubWithClock(List<TimeState> switches)
+    {
+        var game = InHub();
+        var map = GameContent.Maps[0].map_item!;
+        (map.time_day, map.time_night) = (60f, 30f);
+        Maps.EndTime();
+        Maps.StartTime();
+        Maps.OnTimeStateChanged += switches.Add;
+        return game;
+    }
+
+    [Fact]
+    public void Day_and_night_alternate_with_their_own_lengths()
+    {
+        var switches = new List<TimeState>();
+        using var game = HubWithClock(switches);
+
+        game.Host.RunFor(30f, 0.25f);
+        Assert.Equal((TimeState.day, 90f), (Maps.Current_time_state, Maps.GetAngleFromTimeState()));
+
+        game.Host.RunFor(30f + 15f, 0.25f);
+        Assert.Equal((TimeState.night, 270f), (Maps.Current_time_state, Maps.GetAngleFromTimeState()));
+
+        game.Host.RunFor(15f + 60f, 0.25f);
+        Assert.Equal([TimeState.night, TimeState.day, TimeState.night], switches);
+    }
+
+    [Fact]
+    public void The_clock_stands_still_while_play_is_paused()
+    {
+        var switches = new List<TimeState>();
+        using var game = HubWithClock(switches);
+        game.Host.RunFor(20f, 0.25f);
+
+        Time.TimeScale = 0f;
+        game.Host.RunFor(120f, 0.25f);
+        var whilePaused = (Maps.Current_time_state, Maps.current_time);
+        Time.TimeScale = 1f;
+        game.Host.RunFor(20f, 0.25f);
+
+        Assert.Equal((TimeState.day, 20f), whilePaused);
+        Assert.Empty(switches);
+        Assert.Equal(40f, Maps.current_time, 2);
+    }
+
+    [Fact]
+    public void A_clock_already_running_keeps_its_phase_when_the_lengths_change()
+    {
+        var switches = new List<TimeState>();
+        using var game = HubWithClock(switches);
+        game.Host.RunFor(30f, 0.25f);
+
+        GameContent.Maps[0].map_item!.time_day = 120f;
+        Maps.StartTime();
+        game.Host.RunFor(30f, 0.25f);
+
+        Assert.Equal([TimeState.night], switches);
+        Maps.EndTime();
+        Assert.Equal((TimeState.none, 0f), (Maps.Current_time_state, Maps.GetAngleFromTimeState()));
+    }
+}
