@@ -23,6 +23,10 @@ public sealed class DesktopHost : GameHost
 
     public DesktopHost(IPrefsStore store) : base(new SystemClock(), store, headless: false)
     {
+        // Raylib crashes rather than fails when there is no display to open a window on.
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is null or ""
+            && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null or "")
+            throw new InvalidOperationException("no display to open a window on (set DISPLAY, use xvfb-run, or pass --headless)");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);

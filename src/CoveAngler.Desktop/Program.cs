@@ -18,7 +18,7 @@ public static class Program
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
         {
-            stderr.WriteLine($"CoveAngler: {parsed.Error}");
+            Fail(stderr, parsed.Error!);
             return ExitUsage;
         }
         var options = parsed.Options!;
@@ -37,7 +37,7 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine($"CoveAngler: cannot use the data folder '{options.DataDir}': {e.Message}");
+            Fail(stderr, $"cannot use the data folder '{options.DataDir}': {e.Message}");
             return ExitUsage;
         }
 
@@ -67,7 +67,7 @@ public static class Program
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
-            stderr.WriteLine($"CoveAngler: {e.Message}");
+            Fail(stderr, e.Message);
             return ExitFailure;
         }
 
@@ -83,7 +83,7 @@ public static class Program
             }
             catch (ContentException e)
             {
-                stderr.WriteLine($"CoveAngler: bad content: {e.Message}");
+                Fail(stderr, $"bad content: {e.Message}");
                 return ExitUsage;
             }
 
@@ -102,13 +102,17 @@ public static class Program
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
-                    stderr.WriteLine($"CoveAngler: could not save the screenshot: {e.Message}");
+                    Fail(stderr, $"could not save the screenshot: {e.Message}");
                     return ExitFailure;
                 }
             }
         }
         return ExitOk;
     }
+
+    /// <summary>Failures are reported on one line, whatever the message they carry.</summary>
+    private static void Fail(TextWriter stderr, string message) =>
+        stderr.WriteLine("CoveAngler: " + string.Join(' ', message.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries)));
 
     /// <summary>Steps a simulated 60 fps clock; without a limit it keeps real pace until the game quits.</summary>
     private static bool RunHeadless(HeadlessHost host, CommandLineOptions options)

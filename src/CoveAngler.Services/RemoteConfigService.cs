@@ -59,13 +59,14 @@ public sealed class RemoteConfigService
     }
 
     /// <summary>Makes the last fetched document the one lookups answer from; true when it was new.</summary>
-    public void Activate(Action<bool> done)
-    {
-        var changed = fetched != null && !activatedLatest;
-        if (fetched != null) active = fetched;
-        activatedLatest = true;
-        Deliver(settings.ActivateFrames, () => done(changed));
-    }
+    public void Activate(Action<bool> done) =>
+        Deliver(settings.ActivateFrames, () =>
+        {
+            var changed = fetched != null && !activatedLatest;
+            if (fetched != null) active = fetched;
+            activatedLatest = true;
+            done(changed);
+        });
 
     public RemoteConfigValue GetValue(string key) => new(active.Get(key));
 

@@ -69,6 +69,7 @@ public static class GameLoop
         Templates.Reset();
         Layers.Reset();
         Tweens.Reset();
+        GameObjectPool.Reset();
         Physics2D.Reset();
         Input.Reset();
         EventSystem.Reset();

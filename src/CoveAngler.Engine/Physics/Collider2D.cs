@@ -30,6 +30,8 @@ public abstract class Collider2D : Component
     private int attachmentVersion = -1;
     private int attachmentTopology = -1;
     private bool registered;
+    private int syncedVersion = -1;
+    private int syncedFrameVersion = -1;
 
     public bool IsTrigger
     {
@@ -105,34 +107,36 @@ public abstract class Collider2D : Component
         if (!registered) return;
         ResolveAttachment();
         var rb = Attached;
-        Body? body;
-        Transform frame;
+        var frame = rb != null ? rb.Transform : Transform;
+        var current = rb != null ? rb.Body : ownBody;
+        // Nothing moved or changed since the last sync: the common case, so queries stay cheap.
+        if (current != null && current == fixtureBody && Transform.Version == syncedVersion && frame.Version == syncedFrameVersion &&
+            builtShapeVersion == shapeVersion && FilterIsCurrent) return;
+
+        Body body;
         if (rb != null)
         {
             DestroyOwnBody();
-            body = rb.Body;
-            frame = rb.Transform;
-            if (body == null)
+            if (rb.Body == null)
             {
                 // The rigidbody has not woken yet; it picks us up on a later sync.
                 DestroyFixtures();
                 return;
             }
+            body = rb.Body;
         }
-        else
-        {
-            body = EnsureOwnBody();
-            frame = Transform;
-        }
+        else body = EnsureOwnBody();
 
         var matrix = AetherMath.PoseOf(frame).Inverse() * Transform.LocalToWorld;
         if (body != fixtureBody || builtShapeVersion != shapeVersion || !AetherMath.NearlyEqual(matrix, builtMatrix))
             Rebuild(body, matrix);
-
-        var layer = GameObject.Layer;
-        if (builtTrigger != isTrigger || builtLayer != layer || builtMatrixVersion != PhysicsWorld.MatrixVersion)
-            ApplyFilter();
+        if (!FilterIsCurrent) ApplyFilter();
+        syncedVersion = Transform.Version;
+        syncedFrameVersion = frame.Version;
     }
+
+    private bool FilterIsCurrent =>
+        builtTrigger == isTrigger && builtLayer == GameObject.Layer && builtMatrixVersion == PhysicsWorld.MatrixVersion;
 
     private void ResolveAttachment()
     {

@@ -103,7 +103,7 @@ internal static class PhysicsWorld
     public static void SyncTransforms()
     {
         foreach (var rb in rigidbodies) rb.SyncFromTransform();
-        foreach (var c in colliders.ToArray()) c.Sync();
+        for (var i = 0; i < colliders.Count; i++) colliders[i].Sync();
         foreach (var rb in rigidbodies) rb.ApplyMassIfDirty();
     }
 

@@ -5,7 +5,7 @@ namespace CoveAngler.Engine;
 /// <summary>
 /// A picture: either a PNG file under content/art/ (loaded by the backend) or a procedural <see cref="PixelImage"/>.
 /// Its world size is its pixel size divided by <see cref="PixelsPerUnit"/>; <see cref="Pivot"/> is the
-/// normalised point placed at the object's position.
+/// normalised point placed at the object's position, measured from the bottom-left corner with y up.
 /// </summary>
 public sealed class Sprite
 {

@@ -233,7 +233,7 @@ public abstract class Tween
     /// <summary>Shows a sequence child at <paramref name="time"/> seconds after its slot began (its delay included).</summary>
     internal void RenderNested(double time)
     {
-        if (IsTargetDead) return;
+        if (!IsActive || IsTargetDead) return;
         var local = time - Delay;
         if (local < 0)
         {

@@ -6,17 +6,17 @@ namespace CoveAngler.Game;
 /// <summary>The player's boats: a hull riding on the water line with a flat deck and a small cabin.</summary>
 public static class BoatArt
 {
-    public const float PixelsPerUnit = 40f;
+    public const float PixelsPerUnit = 52f;
     public const int Width = 400, Height = 200;
 
-    /// <summary>Height of the deck above the water line, in world units.</summary>
-    public const float DeckHeight = 0.9f;
+    /// <summary>Height of the deck above the water line, in world units (the deck is drawn 36 px above it).</summary>
+    public const float DeckHeight = 36f / PixelsPerUnit;
 
     /// <summary>A boat in the given hull and trim colours, pivoted on the water line at its centre.</summary>
     public static Sprite Boat(int index, Color hull, Color trim, Color cabin) =>
         SpriteFactory.Create($"boat/{index}", Width, Height, c =>
         {
-            // Water line at y = 160 px; deck at 160 - 0.9 * 40 = 124 px.
+            // Water line at y = 160 px, deck 36 px above it.
             const float deck = 124f, water = 160f;
             c.FillRoundedRect(250, 54, 96, 72, 12, cabin);
             c.FillRoundedRect(262, 68, 30, 26, 6, new Color(0.78f, 0.93f, 1f));

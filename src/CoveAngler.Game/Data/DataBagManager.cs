@@ -3,7 +3,7 @@ namespace CoveAngler.Game;
 /// <summary>The bag track: stored as "data_bag".</summary>
 public sealed class DataBagManager : UpgradeTrackManager<DataBag, BagUpgrade, BagSubUpgrade>
 {
-    public static DataBagManager? instance;
+    private static DataBagManager? instance;
 
     public static DataBagManager? Instance => instance;
 

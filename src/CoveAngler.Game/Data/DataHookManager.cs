@@ -3,7 +3,7 @@ namespace CoveAngler.Game;
 /// <summary>The hook track: stored as "data_hook".</summary>
 public sealed class DataHookManager : UpgradeTrackManager<DataHook, HookUpgrade, HookSubUpgrade>
 {
-    public static DataHookManager? instance;
+    private static DataHookManager? instance;
 
     public static DataHookManager? Instance => instance;
 

@@ -3,7 +3,7 @@ namespace CoveAngler.Game;
 /// <summary>The knife track: stored as "data_knife".</summary>
 public sealed class DataKnifeManager : UpgradeTrackManager<DataKnife, KnifeUpgrade, KnifeSubUpgrade>
 {
-    public static DataKnifeManager? instance;
+    private static DataKnifeManager? instance;
 
     public static DataKnifeManager? Instance => instance;
 

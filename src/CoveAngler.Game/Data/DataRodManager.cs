@@ -3,7 +3,7 @@ namespace CoveAngler.Game;
 /// <summary>The rod track: stored as "data_rod".</summary>
 public sealed class DataRodManager : UpgradeTrackManager<DataRod, RodUpgrade, RodSubUpgrade>
 {
-    public static DataRodManager? instance;
+    private static DataRodManager? instance;
 
     public static DataRodManager? Instance => instance;
 

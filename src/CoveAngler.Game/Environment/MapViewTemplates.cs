@@ -20,13 +20,13 @@ public static class MapViewTemplates
         controller.have_time = v.HaveTime;
 
         Sprite("Night Sky", root, SkyArt.Sky($"{key}/night", ViewWidth, SkyHeight, v.Palette.SkyNightTop, v.Palette.SkyNightHorizon, stars: true), new Vector2(0, 0), -100);
-        Sprite("Moon", root, SkyArt.Moon(), new Vector2(3.2f, 11f), -99);
+        Sprite("Moon", root, SkyArt.Moon(), new Vector2(2.8f, 6.6f), -99);
         var daylight = new List<SpriteRenderer>
         {
             Sprite("Day Sky", root, SkyArt.Sky($"{key}/day", ViewWidth, SkyHeight, v.Palette.SkyDayTop, v.Palette.SkyDayHorizon, stars: false), new Vector2(0, 0), -98),
-            Sprite("Sun", root, SkyArt.Sun(), new Vector2(-2.8f, 10.5f), -97),
-            Sprite("Cloud A", root, SkyArt.Cloud(0), new Vector2(2.4f, 8.6f), -96),
-            Sprite("Cloud B", root, SkyArt.Cloud(1), new Vector2(-5.5f, 6.8f), -96),
+            Sprite("Sun", root, SkyArt.Sun(), new Vector2(-2.4f, 6.4f), -97),
+            Sprite("Cloud A", root, SkyArt.Cloud(0), new Vector2(2.6f, 7.6f), -96),
+            Sprite("Cloud B", root, SkyArt.Cloud(1), new Vector2(-4.6f, 4.6f), -96),
         };
         controller.spr_day = daylight.ToArray();
         Sprite("Island", root, IslandArt.Island(key, v.IslandStyle, v.Palette), new Vector2(-1.8f, 0.1f), -90);

@@ -12,13 +12,6 @@ public static class GameScenes
     public static void Register()
     {
         SceneManager.Register(0, Loading, LoadingSceneBuilder.Build);
-        SceneManager.Register(1, Hub, BuildHub);
-    }
-
-    // Until the hub's own builder lands the hub is an empty sea, so start-up can still be driven end to end.
-    private static void BuildHub(Scene scene)
-    {
-        var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        cam.BackgroundColor = Color.FromHex("#0D4A78");
+        HubSceneBuilder.Register();
     }
 }

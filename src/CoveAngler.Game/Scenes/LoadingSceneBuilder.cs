@@ -53,6 +53,7 @@ public static class LoadingSceneBuilder
         fillArea.OffsetMin = new Vector2(8, 8);
         fillArea.OffsetMax = new Vector2(-8, -8);
         var fill = Ui("Fill", fillArea).AddComponent<Image>();
+        Stretch(fill.RectTransform);
         fill.Color = Color.FromHex("#FFD56B");
         fill.CornerRadius = 20;
         fill.RaycastTarget = false;

@@ -134,10 +134,18 @@ public class QueryTests
         var box = Box("box", Vector2.Zero, Vector2.One, parent: parent.Transform);
         var ring = Circle("ring", new Vector2(0, 10), 1f);
         ring.Transform.LocalScale = new Vector3(2, 2, 1);
+        var mirrored = new PolygonCollider2D { Points = new[] { new Vector2(0, -0.5f), new Vector2(1, -0.5f), new Vector2(1, 0.5f), new Vector2(0, 0.5f) } };
+        var flipped = new GameObject("flipped");
+        flipped.Transform.Position2D = new Vector2(0, -10);
+        flipped.Transform.LocalScale = new Vector3(-2, 1, 1);
+        flipped.AddComponent(mirrored);
 
         Assert.Equal(5.5f, Physics2D.Raycast(new Vector2(7, 0), -Vector2.UnitX, 20f).Distance, 3);
         Assert.Equal(6f, Physics2D.Raycast(new Vector2(8, 10), -Vector2.UnitX, 20f).Distance, 3);
         Assert.Equal(new Vector2(3, 1), box.Bounds.Size);
+        // Mirrored, the polygon reaches two units to the left of its object instead of one to the right.
+        Assert.Equal(6f, Physics2D.Raycast(new Vector2(-8, -10), Vector2.UnitX, 20f).Distance, 3);
+        Assert.False(Physics2D.Raycast(new Vector2(8, -10), -Vector2.UnitX, 7.5f));
 
         parent.Transform.LocalScale = new Vector3(1, 1, 1);
         ring.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);

@@ -33,22 +33,31 @@ public class DayNightClockTests
         Assert.Equal([TimeState.night, TimeState.day, TimeState.night], switches);
     }
 
-    [Fact]
-    public void The_clock_stands_still_while_play_is_paused()
+    [Theory]
+    [InlineData("game manager")]
+    [InlineData("time scale")]
+    public void The_clock_stands_still_while_play_is_paused(string pausedBy)
     {
         var switches = new List<TimeState>();
         using var game = HubWithClock(switches);
         game.Host.RunFor(20f, 0.25f);
 
-        Time.TimeScale = 0f;
+        Pause(pausedBy, true);
         game.Host.RunFor(120f, 0.25f);
         var whilePaused = (Maps.Current_time_state, Maps.current_time);
-        Time.TimeScale = 1f;
+        Pause(pausedBy, false);
         game.Host.RunFor(20f, 0.25f);
 
         Assert.Equal((TimeState.day, 20f), whilePaused);
         Assert.Empty(switches);
         Assert.Equal(40f, Maps.current_time, 2);
+    }
+
+    private static void Pause(string pausedBy, bool paused)
+    {
+        if (pausedBy == "time scale") Time.TimeScale = paused ? 0f : 1f;
+        else if (paused) GameManager.Instance!.CallPauseGame();
+        else GameManager.Instance!.CallContinueGame();
     }
 
     [Fact]

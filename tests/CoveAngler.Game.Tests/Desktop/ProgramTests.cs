@@ -8,9 +8,14 @@ public sealed class ProgramTests : IDisposable
     private readonly string dataDir = Path.Combine(Path.GetTempPath(), "coveangler-program-" + Guid.NewGuid().ToString("N"));
     private readonly StringWriter stdout = new();
     private readonly StringWriter stderr = new();
+    private readonly string dataPathBefore = CoveAngler.Engine.Application.DataPath;
+    private readonly string contentPathBefore = CoveAngler.Engine.Application.ContentPath;
 
     public void Dispose()
     {
+        // Later tests must not write into the folder deleted below.
+        CoveAngler.Engine.Application.DataPath = dataPathBefore;
+        CoveAngler.Engine.Application.ContentPath = contentPathBefore;
         if (Directory.Exists(dataDir)) Directory.Delete(dataDir, recursive: true);
     }
 
@@ -52,6 +57,24 @@ public sealed class ProgramTests : IDisposable
         Assert.Single(lines);
         Assert.DoesNotContain(" at ", lines[0]);
         Assert.False(Directory.Exists(dataDir), "nothing is created for a refused command line");
+    }
+
+    [Fact]
+    public void Broken_content_exits_with_code_2_naming_the_file()
+    {
+        var content = Path.Combine(dataDir, "content");
+        Directory.CreateDirectory(content);
+        foreach (var file in Directory.GetFiles(contentPathBefore))
+            File.Copy(file, Path.Combine(content, Path.GetFileName(file)));
+        File.WriteAllText(Path.Combine(content, "maps.json"), "{ \"maps\": [");
+        CoveAngler.Engine.Application.ContentPath = content;
+
+        var code = Run("--headless", "--frames", "1", "--data-dir", Path.Combine(dataDir, "data"));
+
+        Assert.Equal(2, code);
+        var lines = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("maps.json", lines[0]);
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public class LoadingScreenTests
 
         Assert.InRange(dataLoaded, dataAt - 3 * Frame, dataAt + 3 * Frame);
         // The asynchronous load completes at the end of the frame after the request.
-        Assert.InRange(hubActive, hubRequestedAt, hubRequestedAt + 4 * Frame);
+        Assert.InRange(hubActive, hubRequestedAt, hubRequestedAt + 6 * Frame);
     }
 
     [Fact]

@@ -104,9 +104,10 @@ public class SavedProfileTests
 
     [Theory]
     // legacy level, first map's level before the start, its level after
-    [InlineData(3, 1, 3)]
-    [InlineData(3, 4, 4)]
-    [InlineData(0, 2, 2)]
+    [InlineData(2, 1, 2)]
+    [InlineData(2, 0, 2)]
+    [InlineData(1, 2, 2)]
+    [InlineData(0, 1, 1)]
     public void Old_global_levels_move_into_the_first_maps_tracks(int legacy, int mapLevel, int expected)
     {
         var store = new MemoryPrefsStore();

@@ -27,9 +27,9 @@ public static class LoadingArt
         c.FillRect(0, 0, W, Horizon, Paint.Linear(new Vector2(0, 0), new Vector2(0, Horizon), SkyTop, SkyHorizon));
         c.FillCircle(new Vector2(392, 440), 120, Paint.Radial(new Vector2(392, 440), 120, new Color(1f, 0.93f, 0.7f, 0.55f), new Color(1f, 0.93f, 0.7f, 0f)));
         c.FillCircle(new Vector2(392, 440), 46, Color.FromHex("#FFE7A3"));
-        Cloud(c, new Vector2(120, 250), 1f);
+        Cloud(c, new Vector2(118, 318), 1f);
         Cloud(c, new Vector2(420, 160), 0.75f);
-        Cloud(c, new Vector2(300, 360), 0.55f);
+        Cloud(c, new Vector2(470, 370), 0.5f);
 
         c.FillRect(0, Horizon, W, H - Horizon, Paint.Linear(new Vector2(0, Horizon), new Vector2(0, H), SeaTop, SeaDeep));
         for (var i = 0; i < 9; i++)
@@ -62,8 +62,13 @@ public static class LoadingArt
 
         var top = new Vector2(214, Horizon - 170);
         c.StrokePolyline([new Vector2(176, Horizon - 20), new Vector2(184, Horizon - 80), new Vector2(198, Horizon - 130), top], 12f, Trunk);
-        foreach (var (dx, dy) in new[] { (-88f, 18f), (-66f, -34f), (6f, -52f), (74f, -26f), (90f, 22f), (-24f, 36f), (40f, 40f) })
-            c.StrokePolyline([top, top + new Vector2(dx * 0.5f, dy * 0.5f - 16), top + new Vector2(dx, dy)], 15f, Leaf);
+        foreach (var angle in new[] { 200f, 235f, 275f, 310f, 345f, 160f, 20f })
+        {
+            var dir = new Vector2(MathF.Cos(angle * MathF.PI / 180f), MathF.Sin(angle * MathF.PI / 180f));
+            var droop = new Vector2(0, 18);
+            c.FillEllipse(top + dir * 46 + droop * 0.5f, new Vector2(52, 13), angle + (dir.X < 0 ? -12 : 12), Leaf);
+            c.FillEllipse(top + dir * 40 + droop * 0.4f, new Vector2(40, 5), angle + (dir.X < 0 ? -12 : 12), Color.Lerp(Leaf, Grass, 0.6f));
+        }
         c.FillCircle(top + new Vector2(-6, 10), 8, Color.FromHex("#6B4428"));
         c.FillCircle(top + new Vector2(9, 12), 8, Color.FromHex("#6B4428"));
     }

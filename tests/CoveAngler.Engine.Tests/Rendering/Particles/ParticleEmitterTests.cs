@@ -64,10 +64,18 @@ public class ParticleEmitterTests
         Assert.True(emitter.IsEmitting);
         Assert.True(emitter.ParticleCount >= 12, $"count {emitter.ParticleCount}");
         emitter.Stop();
-        host.RunFor(0.4f, 0.02f);
-        Assert.True(emitter.GameObject.ActiveSelf);
-        host.RunFor(0.2f, 0.02f);
+        var left = emitter.ParticleCount;
+        var seconds = 0f;
+        while (emitter.GameObject.ActiveSelf && seconds < 2f)
+        {
+            host.Step(1, 0.02f);
+            seconds += 0.02f;
+            Assert.True(emitter.ParticleCount <= left, "no particle is emitted after Stop");
+            Assert.Equal(emitter.ParticleCount > 0, emitter.GameObject.ActiveSelf);
+            left = emitter.ParticleCount;
+        }
         Assert.False(emitter.GameObject.ActiveSelf);
+        Assert.InRange(seconds, 0.02f, 0.5f + 0.03f);
     }
 
     [Theory]

@@ -1,0 +1,196 @@
+using System.Numerics;
+using CoveAngler.Engine;
+
+namespace CoveAngler.Game;
+
+/// <summary>
+/// Builds the hub "1_Hub World": the camera, the kept services (made once, a later copy removes itself), the game
+/// manager, the map views, the boat with its deck and the player, the hook light and the joystick.
+/// </summary>
+public static class HubSceneBuilder
+{
+    public const int BuildIndex = 1;
+
+    /// <summary>Reads the hub's content, registers its templates and the scene.</summary>
+    public static void Register()
+    {
+        var content = Application.ContentPath;
+        HubSettings.Current = HubSettings.Load(content);
+        MapViewContent.Load(content);
+        foreach (var view in MapViewContent.All) MapViewTemplates.Register(view);
+        HubTemplates.Register(HubSettings.Current);
+        SceneManager.Register(BuildIndex, GameScenes.Hub, Build);
+    }
+
+    public static void Build(Scene scene)
+    {
+        var settings = HubSettings.Current;
+        BuildCamera(settings);
+        var bounds = new GameObject("Camera Bounds") { Tag = CameraManager.CameraBoundsTag }.AddComponent<PolygonCollider2D>();
+        bounds.Points = [new(-13.5f, -20f), new(13.5f, -20f), new(13.5f, 13f), new(-13.5f, 13f)];
+        bounds.Enabled = false;
+
+        new GameObject("PlayerInventory").AddComponent<PlayerInventory>();
+        new GameObject("PlayerStats").AddComponent<PlayerStats>();
+        var cameraManager = new GameObject("CameraManager").AddComponent<CameraManager>();
+        cameraManager.defaultCameraZoom = settings.DefaultCameraZoom;
+        cameraManager.defaultBlendTime = settings.DefaultBlendTime;
+
+        var ui = new GameObject("UIManager").AddComponent<UIManager>();
+        ui.in_game_button = new GameObject("InGameButton", ui.Transform).AddComponent<InGameButton>();
+        new GameObject("TutorialMenu").AddComponent<TutorialMenu>();
+
+        var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        manager.map_manager = new GameObject("MapManager").AddComponent<MapManager>();
+        manager.fish_spawn_manager = new GameObject("FishSpawnManager").AddComponent<FishSpawnManager>();
+        manager.par_blood = Templates.Get(HubTemplates.ParBlood);
+        manager.par_plus = Templates.Get(HubTemplates.ParPlus);
+
+        var boat = new GameObject("Boat") { Tag = CameraManager.PlayerBoatTag };
+        manager.trs_ship = new GameObject("Ship Holder", boat.Transform).Transform;
+        manager.shipParent = manager.trs_ship;
+        var effect = HubTemplates.Burst("Ship Change Effect", new Color(1f, 0.97f, 0.8f), 1.2f);
+        effect.Transform.SetParent(boat.Transform, false);
+        effect.GetComponent<SpriteRenderer>()!.Sprite = BoatArt.ChangeSparkle();
+        effect.SetActive(false);
+        manager.obj_effect_change_ship = effect;
+
+        var launcher = new GameObject("HookLauncher", boat.Transform).AddComponent<HookLauncher>();
+        launcher.Transform.LocalPosition = new Vector3(3.3f, BoatArt.DeckHeight + 1.2f, 0);
+        manager.hook_launcher = launcher;
+        manager.light_2D = BuildLight(launcher.Transform, settings);
+        manager.light_softness = settings.LightSoftness;
+
+        var deck = new GameObject("Deck", boat.Transform);
+        deck.Transform.LocalPosition = new Vector3(0, BoatArt.DeckHeight, 0);
+        var player = BuildPlayer(deck.Transform, settings, launcher);
+        manager.player_movement = player;
+        manager.obj_trigger = [Zone("Fishing Trigger", deck, 2.2f), Zone("Scaling Trigger", deck, -0.6f), Zone("Feeding Trigger", deck, -3f)];
+
+        var joystick = BuildControls();
+        var controls = new GameObject("ControlButton").AddComponent<ControlButton>();
+        controls.playerMovement = player;
+        controls.hookLauncher = launcher;
+        controls.joystick = joystick;
+    }
+
+    private static Camera BuildCamera(HubSettings settings)
+    {
+        var o = new GameObject("Main Camera") { Tag = CameraManager.MAIN_CAMERA_TAG };
+        var camera = o.AddComponent<Camera>();
+        camera.BackgroundColor = Color.FromHex("#0B2A4A");
+        camera.OrthographicSize = settings.DefaultCameraZoom;
+        o.AddComponent<CameraConfiner>();
+        o.AddComponent<CameraShake>();
+        o.AddComponent<CameraRig>();
+        return camera;
+    }
+
+    private static DarknessMask BuildLight(Transform firingPoint, HubSettings settings)
+    {
+        var light = new GameObject("Hook Light", firingPoint).AddComponent<DarknessMask>();
+        light.Color = new Color(0.01f, 0.03f, 0.08f, settings.LightDarkness);
+        light.Radius = GameManager.DayLightRadius;
+        light.Softness = settings.LightSoftness;
+        light.SortingOrder = 50;
+        return light;
+    }
+
+    private static PlayerMovement BuildPlayer(Transform deck, HubSettings settings, HookLauncher launcher)
+    {
+        var o = new GameObject("Player", deck);
+        var spine = new GameObject("Spine", o.Transform);
+        var figure = spine.AddComponent<SpriteRenderer>();
+        figure.Sprite = PlayerArt.Idle();
+        figure.SortingOrder = 10;
+        var animator = spine.AddComponent<Animator>();
+        animator.Controller = HubTemplates.PlayerController();
+
+        var rod = new GameObject("Rod", o.Transform);
+        rod.Transform.LocalPosition = new Vector3(0.35f, 0.9f, 0);
+        var rodLauncher = o.AddComponent<RodLauncher>();
+        rodLauncher.obj_rod = rod;
+        rodLauncher.sprite_rod = rod.AddComponent<SpriteRenderer>();
+        rodLauncher.sprite_rod.SortingOrder = 11;
+
+        var animation = o.AddComponent<PlayerAnimatorController>();
+        animation.animator = animator;
+        animation.skeletonAnimation = animator;
+        animation.spineTransform = spine.Transform;
+
+        var movement = o.AddComponent<PlayerMovement>();
+        movement.playerSpeed = settings.PlayerSpeed;
+        movement.leftBound = settings.LeftBound;
+        movement.rightBound = settings.RightBound;
+        movement.HookLauncher = launcher;
+        movement.animatorController = animation;
+        movement.interactionsHandler = o.AddComponent<InterationsHandler>();
+        return movement;
+    }
+
+    private static GameObject Zone(string name, GameObject deck, float x)
+    {
+        var zone = new GameObject(name, deck.Transform);
+        zone.Transform.LocalPosition = new Vector3(x, 0.8f, 0);
+        var box = zone.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = new Vector2(1.4f, 1.6f);
+        return zone;
+    }
+
+    /// <summary>The screen canvas with the touch area and the joystick, resting at the lower left.</summary>
+    private static Joystick BuildControls()
+    {
+        var settings = HubSettings.Current;
+        var canvasObject = new GameObject("Canvas", new RectTransform(), null);
+        canvasObject.AddComponent<Canvas>();
+
+        var area = Ui("Touch Area", canvasObject.Transform);
+        Stretch(area.RectTransform!);
+        var areaImage = area.AddComponent<Image>();
+        areaImage.Color = Color.Clear;
+
+        var rest = Ui("Joystick Rest", canvasObject.Transform).RectTransform!;
+        rest.SetAnchors(Vector2.Zero, Vector2.Zero);
+        rest.Pivot = Vector2.Zero;
+        rest.SizeDelta = new Vector2(280, 280);
+        rest.AnchoredPosition = new Vector2(settings.JoystickRestX, settings.JoystickRestY);
+
+        var stickObject = Ui("Joystick", area.Transform);
+        var stickRect = stickObject.RectTransform!;
+        stickRect.SetAnchors(Vector2.Zero, Vector2.Zero);
+        stickRect.Pivot = Vector2.Zero;
+        stickRect.SizeDelta = new Vector2(280, 280);
+        stickRect.AnchoredPosition = rest.AnchoredPosition;
+        var baseImage = stickObject.AddComponent<Image>();
+        baseImage.Sprite = JoystickArt.Base();
+
+        var knob = Ui("Stick", stickObject.Transform);
+        var knobRect = knob.RectTransform!;
+        knobRect.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        knobRect.SizeDelta = new Vector2(120, 120);
+        var knobImage = knob.AddComponent<Image>();
+        knobImage.Sprite = JoystickArt.Knob();
+        knobImage.RaycastTarget = false;
+
+        var joystick = stickObject.AddComponent<Joystick>();
+        joystick.JoystickOutCircle = baseImage;
+        joystick.Stick = knobImage;
+
+        var mover = area.AddComponent<MoveJoystickUI>();
+        mover.rectJoystick = stickRect;
+        mover.rectNormal = rest;
+        mover.imgCamControlArea = areaImage;
+        mover.joystick = joystick;
+        return joystick;
+    }
+
+    private static GameObject Ui(string name, Transform parent) => new(name, new RectTransform(), parent);
+
+    private static void Stretch(RectTransform rect)
+    {
+        rect.SetAnchors(Vector2.Zero, Vector2.One);
+        rect.SizeDelta = Vector2.Zero;
+        rect.AnchoredPosition = Vector2.Zero;
+    }
+}
