@@ -7,6 +7,7 @@ namespace CoveAngler.Bench;
 /// <summary>Steady-state cost of one headless frame for a scene of <c>objects</c> moving, tweening objects.</summary>
 public static class FrameBench
 {
+    /// <summary>Frames per second and cost per object from the median frame; allocation averaged over all measured frames.</summary>
     public readonly record struct Result(int Objects, bool Drawn, double FramesPerSecond, double MicrosecondsPerObject, double BytesPerFrame);
 
     public static Result Run(int objects, bool drawn, int warmupFrames, int measuredFrames)
@@ -27,16 +28,22 @@ public static class FrameBench
         host.Boot(0);
         host.Step(warmupFrames);
 
+        var ticks = new long[measuredFrames];
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        host.Step(measuredFrames);
-        watch.Stop();
+        for (var i = 0; i < measuredFrames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            host.Step();
+            ticks[i] = Stopwatch.GetTimestamp() - start;
+        }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
 
-        var seconds = watch.Elapsed.TotalSeconds;
-        return new Result(objects, drawn, measuredFrames / seconds, seconds / measuredFrames / objects * 1e6, bytes / (double)measuredFrames);
+        // The median frame: a shared machine's preemptions and the odd collection do not skew it.
+        Array.Sort(ticks);
+        var seconds = ticks[measuredFrames / 2] / (double)Stopwatch.Frequency;
+        return new Result(objects, drawn, 1.0 / seconds, seconds / objects * 1e6, bytes / (double)measuredFrames);
     }
 }

@@ -7,7 +7,7 @@ const int warmup = 300;
 const int measured = 300;
 
 Console.WriteLine($"Headless frame benchmark: each object runs an updating component{(LoopingTweens.Enabled ? " and a looping tween" : " (tweens off)")}.");
-Console.WriteLine($"{warmup} warm-up frames, then {measured} measured frames at 1/60 s; \"render list\" adds a sprite per object and collects draw commands.");
+Console.WriteLine($"{warmup} warm-up frames, then {measured} measured frames at 1/60 s (median frame shown); \"render list\" adds a sprite per object and collects draw commands.");
 Console.WriteLine();
 
 // A throwaway round so the first row is not paying for the JIT.

@@ -189,10 +189,15 @@ public sealed class PlayerInventory : Component
 
     public void SaveData() => SavedRecords.Save(StoredKey, data);
 
+    /// <summary>Empties the current map's bag, live and stored alike, so a restart does not bring the fish back.</summary>
     public void CleanData()
     {
-        GetUnscaledFishList().Clear();
-        GetScaledFishList().Clear();
+        var (unscaled, unscaledStored) = Lists(dic_unscaledFish, data.dic_unscaledFish, CurrentMap);
+        var (scaled, scaledStored) = Lists(dic_scaledFish, data.dic_scaledFish, CurrentMap);
+        unscaled.Clear();
+        unscaledStored.Clear();
+        scaled.Clear();
+        scaledStored.Clear();
         SaveData();
     }
 

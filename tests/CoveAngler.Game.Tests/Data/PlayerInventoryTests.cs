@@ -129,4 +129,22 @@ public class PlayerInventoryTests
         Assert.Equal("[[[", game.Stored(PlayerInventory.StoredKey + ".corrupt"));
         Assert.Contains(game.Log.Errors, e => e.Contains(PlayerInventory.StoredKey));
     }
+
+    [Fact]
+    public void Cleaning_the_bag_empties_the_stored_lists_so_a_restart_brings_nothing_back()
+    {
+        var store = new MemoryPrefsStore();
+        using (InHub(store))
+        {
+            Inventory.AddUnScaledFish(Caught(Home, "Sardine"));
+            Inventory.AddScaledFish(Processed(Home, "Squid", 40));
+            Inventory.CleanData();
+        }
+
+        using (InHub(store))
+        {
+            Assert.Empty(Inventory.GetUnscaledFishList());
+            Assert.Empty(Inventory.GetScaledFishList());
+        }
+    }
 }
