@@ -28,7 +28,9 @@ internal static class ContactPass
     public static void Collect()
     {
         current.Clear();
-        foreach (var contact in PhysicsWorld.World.ContactList) Read(contact);
+        // Walk the circular list by its links: the library's enumerator allocates every step.
+        var head = PhysicsWorld.World.ContactList;
+        for (var contact = head.Next; contact != null && contact != head; contact = contact.Next) Read(contact);
 
         foreach (var (pair, touch) in current)
         {

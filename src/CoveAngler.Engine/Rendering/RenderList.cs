@@ -41,14 +41,21 @@ public sealed class RenderList
         indices.Clear();
         for (var i = 0; i < count; i++)
             if (commands[i].Space == RenderSpace.World) indices.Add(i);
-        var cmds = commands;
-        indices.Sort((a, b) =>
+        indices.Sort(comparer ??= new WorldOrder(this));
+    }
+
+    private WorldOrder? comparer;
+
+    private sealed class WorldOrder(RenderList owner) : IComparer<int>
+    {
+        public int Compare(int a, int b)
         {
+            var cmds = owner.commands;
             var c = cmds[a].SortingLayer.CompareTo(cmds[b].SortingLayer);
             if (c != 0) return c;
             c = cmds[a].Order.CompareTo(cmds[b].Order);
             return c != 0 ? c : cmds[a].Sequence.CompareTo(cmds[b].Sequence);
-        });
+        }
     }
 
     /// <summary>Asks every active drawable to submit its commands.</summary>
