@@ -76,9 +76,10 @@ public static class Program
             Application.DataPath = dataDir;
             try
             {
+                var analytics = Path.Combine(dataDir, "analytics.jsonl");
                 var gameOptions = options.Seed is { } seed
-                    ? new GameOptions { RemoteConfig = options.RemoteConfig, Seed = seed }
-                    : new GameOptions { RemoteConfig = options.RemoteConfig };
+                    ? new GameOptions { RemoteConfig = options.RemoteConfig, Seed = seed, AnalyticsFile = analytics }
+                    : new GameOptions { RemoteConfig = options.RemoteConfig, AnalyticsFile = analytics };
                 GameBootstrap.Configure(gameOptions);
             }
             catch (ContentException e)

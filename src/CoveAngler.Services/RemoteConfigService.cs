@@ -117,7 +117,20 @@ public sealed class RemoteConfigService
     {
         var timeout = TimeSpan.FromSeconds(settings.TimeoutSeconds > 0 ? settings.TimeoutSeconds : 5);
         var client = new HttpClient { Timeout = timeout };
-        client.GetStringAsync(source).ContinueWith(task =>
+        Task<string> request;
+        try
+        {
+            request = client.GetStringAsync(source);
+        }
+        catch (Exception e) when (e is UriFormatException or InvalidOperationException or ArgumentException)
+        {
+            // A malformed address fails like an unreachable one; left waiting, every later fetch would join it.
+            client.Dispose();
+            var outcome = Outcome(FetchStatus.Failed, $"remote configuration address is not usable: {e.Message}");
+            Deliver(settings.FetchFrames, () => FinishFetch(outcome, null));
+            return;
+        }
+        request.ContinueWith(task =>
         {
             client.Dispose();
             string? text = task.Status == TaskStatus.RanToCompletion ? task.Result : null;

@@ -32,6 +32,9 @@ public class TrailRenderer : Renderer
 
     public Vector2 GetPoint(int index) => points[index];
 
+    /// <summary>Records a point now, wherever the object is: a trail can start from somewhere other than its object.</summary>
+    public void AddPosition(Vector2 point) => Append(point, CoveAngler.Engine.Time.ElapsedTime);
+
     /// <summary>Forgets every recorded point, so the next one starts a new trail (use after teleporting).</summary>
     public void Clear() => count = 0;
 

@@ -44,7 +44,7 @@ public static class FishArt
         DrawFace(c, look, center, radii);
     }
 
-    private static (Vector2 Center, Vector2 Radii) BodyShape(FishBody body) => body switch
+    internal static (Vector2 Center, Vector2 Radii) BodyShape(FishBody body) => body switch
     {
         FishBody.slim => (new Vector2(136, 64), new Vector2(92, 24)),
         FishBody.round => (new Vector2(140, 64), new Vector2(64, 50)),

@@ -130,6 +130,25 @@ public sealed class ContentReader
         return list;
     }
 
+    /// <summary>The texts of an array member; an absent member is an empty list unless <paramref name="minCount"/> asks for more.</summary>
+    public List<string> Strings(string name, int minCount = 0)
+    {
+        var list = new List<string>();
+        if (TryGet(name, out var v))
+        {
+            if (v.ValueKind != JsonValueKind.Array) throw Fault(name, "must be a list");
+            var i = 0;
+            foreach (var item in v.EnumerateArray())
+            {
+                if (item.ValueKind != JsonValueKind.String) throw new ContentException(File, $"{Field(name)}[{i}]", "must be a text");
+                list.Add(item.GetString()!);
+                i++;
+            }
+        }
+        if (list.Count < minCount) throw Fault(name, $"must hold at least {minCount} {(minCount == 1 ? "entry" : "entries")}");
+        return list;
+    }
+
     /// <summary>Fails on members that were never read: a misspelt key would otherwise silently fall back to a default.</summary>
     public void Done()
     {

@@ -126,6 +126,13 @@ public abstract class UpgradeTrackManager<TRecord, TLevel, TRow> : Component
     public void SetUpgradeProgress(string map, int level)
     {
         if (!records.TryGetValue(map, out var record)) return;
+        // A level past the table's end stands for its last level: a map already there keeps the rows it
+        // paid for, so an old profile's level does not send it back to row 0 at every start.
+        if (level > Last && record.upgrade_progress >= Last)
+        {
+            SaveData();
+            return;
+        }
         record.upgrade_progress = level;
         record.sub_upgrade_progress = 0;
         Clamp(map, record);

@@ -13,5 +13,6 @@ public static class GameScenes
     {
         SceneManager.Register(0, Loading, LoadingSceneBuilder.Build);
         HubSceneBuilder.Register();
+        ProcessingSceneBuilder.Register();
     }
 }

@@ -19,6 +19,11 @@ public static class HubSceneBuilder
         MapViewContent.Load(content);
         foreach (var view in MapViewContent.All) MapViewTemplates.Register(view);
         HubTemplates.Register(HubSettings.Current);
+        CastLinks.Reset();
+        CastLayers.Register();
+        SeaContent.Load(content, GameContent.Current);
+        HookTemplates.Register(GameContent.Current, SeaContent.Hooks);
+        SeaTemplates.Register(GameContent.Current, SeaContent.Maps);
         SceneManager.Register(BuildIndex, GameScenes.Hub, Build);
     }
 
@@ -32,6 +37,7 @@ public static class HubSceneBuilder
 
         new GameObject("PlayerInventory").AddComponent<PlayerInventory>();
         new GameObject("PlayerStats").AddComponent<PlayerStats>();
+        if (ShopManager.Instance == null) new GameObject("ShopManager").AddComponent<ShopManager>();
         var cameraManager = new GameObject("CameraManager").AddComponent<CameraManager>();
         cameraManager.defaultCameraZoom = settings.DefaultCameraZoom;
         cameraManager.defaultBlendTime = settings.DefaultBlendTime;
@@ -43,6 +49,7 @@ public static class HubSceneBuilder
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         manager.map_manager = new GameObject("MapManager").AddComponent<MapManager>();
         manager.fish_spawn_manager = new GameObject("FishSpawnManager").AddComponent<FishSpawnManager>();
+        manager.fish_spawn_manager.trs_par_spawn = new GameObject("Fish").Transform;
         manager.par_blood = Templates.Get(HubTemplates.ParBlood);
         manager.par_plus = Templates.Get(HubTemplates.ParPlus);
 
@@ -64,6 +71,7 @@ public static class HubSceneBuilder
         var deck = new GameObject("Deck", boat.Transform);
         deck.Transform.LocalPosition = new Vector3(0, BoatArt.DeckHeight, 0);
         var player = BuildPlayer(deck.Transform, settings, launcher);
+        WireCast(launcher, manager, player);
         manager.player_movement = player;
         manager.obj_trigger = [Zone("Fishing Trigger", deck, 2.2f), Zone("Scaling Trigger", deck, -0.6f), Zone("Feeding Trigger", deck, -3f)];
 
@@ -72,6 +80,24 @@ public static class HubSceneBuilder
         controls.playerMovement = player;
         controls.hookLauncher = launcher;
         controls.joystick = joystick;
+    }
+
+    /// <summary>The cast's points, light and sounds beside the launcher; the rod tip rides on the player's rod.</summary>
+    private static void WireCast(HookLauncher launcher, GameManager manager, PlayerMovement player)
+    {
+        launcher.firingPoint = launcher.Transform;
+        launcher.light_2d = manager.light_2D?.GameObject;
+        launcher.obj_hot_hook = Templates.Get(HookTemplates.HotHook);
+        launcher.playerTransform = player.Transform;
+        var rod = player.Transform.Find("Rod") ?? player.Transform;
+        var tip = new GameObject("Rod Tip", rod);
+        tip.Transform.LocalPosition = new Vector3(0.8f, 0.9f, 0);
+        launcher.rodPoint = tip.Transform;
+        var boat = launcher.Transform.Parent;
+        new GameObject("FishingSoundClips", boat).AddComponent<FishingSoundClips>();
+        new GameObject("FishingSoundManger", boat).AddComponent<FishingSoundManger>();
+        new GameObject("OceanAmbientSound", boat).AddComponent<OceanAmbientSound>();
+        new GameObject("CastStarter").AddComponent<CastStarter>().hookLauncher = launcher;
     }
 
     private static Camera BuildCamera(HubSettings settings)

@@ -13,5 +13,6 @@ public sealed class ControlButton : Component
     {
         if (playerMovement == null || hookLauncher == null || joystick == null) return;
         if (hookLauncher.launcherState == HookLauncherState.Idle) playerMovement.moveDirection = joystick.Horizontal;
+        else if (hookLauncher.launcherState == HookLauncherState.Firing) hookLauncher.CurrentHookMovement?.setDirection(joystick.Horizontal, joystick.Vertical);
     }
 }

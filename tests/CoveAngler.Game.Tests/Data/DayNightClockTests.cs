@@ -34,6 +34,21 @@ public class DayNightClockTests
     }
 
     [Theory]
+    [InlineData(100f)]
+    [InlineData(60f)]
+    public void An_overlong_phase_ends_in_one_switch_without_carrying_time_over(float elapsed)
+    {
+        var switches = new List<TimeState>();
+        using var game = HubWithClock(switches);
+
+        Maps.current_time = elapsed;
+        game.Step();
+
+        Assert.Equal([TimeState.night], switches);
+        Assert.Equal((TimeState.night, 0f, 30f), (Maps.Current_time_state, Maps.current_time, Maps.time_to_switch));
+    }
+
+    [Theory]
     [InlineData("game manager")]
     [InlineData("time scale")]
     public void The_clock_stands_still_while_play_is_paused(string pausedBy)

@@ -17,9 +17,10 @@ public class PlayerInventoryTests
     [Fact]
     public void A_fresh_bag_gets_empty_lists_for_the_current_map()
     {
-        using var game = InHub();
+        // Before the hub exists: the bag as a fresh install stores it.
+        using var game = Loaded();
         var inventory = Inventory;
-        Assert.StartsWith("{\"dic_unscaledFish\":{", game.Stored(PlayerInventory.StoredKey));
+        Assert.Equal("""{"dic_unscaledFish":{},"dic_scaledFish":{}}""", game.Stored(PlayerInventory.StoredKey));
 
         inventory.ChangeDicScale();
 

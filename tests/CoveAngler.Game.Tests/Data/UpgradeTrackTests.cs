@@ -1,4 +1,5 @@
 using CoveAngler.Engine;
+using CoveAngler.Services;
 using static CoveAngler.Game.Tests.Data.DataHarness;
 
 namespace CoveAngler.Game.Tests.Data;
@@ -57,6 +58,27 @@ public class UpgradeTrackTests
 
         Assert.Equal(1, Prefs.GetInt("first_Item_upgrade"));
         Assert.Equal(2, hook.GetUpgradeProgress(Home));
+        var upgrades = AnalyticsService.Current.Events.Where(e => e.Name is "first_upgrade" or "hook_upgrade")
+            .Select(e => (e.Name, e.Parameters.Single().Value)).ToList();
+        Assert.Equal([("hook_upgrade", (object)"1.0"), ("first_upgrade", "Hook"), ("hook_upgrade", "2.0")], upgrades);
+    }
+
+    [Theory]
+    // the old profile's bag level, the first map's stored place on the bag track, its place after the start
+    [InlineData(7, 2, 3, 2, 3)]
+    [InlineData(7, 1, 3, 2, 0)]
+    [InlineData(1, 0, 2, 1, 0)]
+    public void An_old_level_beyond_the_table_lifts_the_first_map_to_the_top_once(int legacy, int level, int row, int expectedLevel, int expectedRow)
+    {
+        var store = GameTestHost.StoreWith(
+            ("DataGame", $$"""{"Money":80,"BagUpgradeProgress":{{legacy}},"First_open":false,"Current_map":"Home Island"}"""),
+            ("data_bag", $$"""{"Home Island":{{Record(level, row)}},"Frost Reef":{{Record(0, 0)}}}"""));
+
+        using (Loaded(store)) { }
+        using var game = Loaded(store);
+        var bag = DataBagManager.Instance!;
+
+        Assert.Equal((expectedLevel, expectedRow), (bag.GetUpgradeProgress(Home), bag.GetSubUpgradeProgress(Home)));
     }
 
     [Fact]

@@ -38,6 +38,7 @@ public class LoadingScreenTests
         var (dataLoaded, hubActive) = RunLoading(game);
 
         Assert.InRange(dataLoaded, dataAt - 3 * Frame, dataAt + 3 * Frame);
+        Assert.False(game.Log.Contains("already loaded"), "the loading screen asked for the saved data more than once");
         // The asynchronous load completes at the end of the frame after the request.
         Assert.InRange(hubActive, hubRequestedAt, hubRequestedAt + 6 * Frame);
     }
@@ -58,6 +59,24 @@ public class LoadingScreenTests
         Assert.Equal(1f, slider.Value);
         Assert.False(DataGameManager.Instance!.IsInitDone);
         Assert.Equal(0, SceneManager.ActiveScene.BuildIndex);
+    }
+
+    [Fact]
+    public void The_advertising_starts_in_the_frame_the_hub_is_requested_before_the_hub_is_there()
+    {
+        using var game = GameTestHost.Start();
+        var slider = GameObject.Find("Canvas/Slider Loading")!.GetComponent<Slider>()!;
+        var ads = AdsManager.instance!;
+        Assert.Empty(ads.StructAds.StructAds!);
+
+        game.Host.RunUntil(() => ads.StructAds.StructAds!.Count > 0, 20f);
+        Assert.True(DataGameManager.Instance!.IsInitDone);
+        Assert.Equal(1f, slider.Value);
+        Assert.Equal(0, SceneManager.ActiveScene.BuildIndex);
+
+        // The asynchronous load lands at the end of the frame after the request.
+        game.Step();
+        Assert.Equal(1, SceneManager.ActiveScene.BuildIndex);
     }
 
     [Fact]

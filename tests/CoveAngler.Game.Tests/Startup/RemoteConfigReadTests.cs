@@ -1,3 +1,4 @@
+using System.Globalization;
 using CoveAngler.Engine;
 using CoveAngler.Services;
 
@@ -31,6 +32,27 @@ public class RemoteConfigReadTests
         Assert.Equal(expected, remote.Count_fish_to_new_scale);
         Assert.Equal(4, remote.Banner_type);
         Assert.True(remote.IsFetch);
+    }
+
+    [Theory]
+    [InlineData("\"2.9\"", 2)]
+    [InlineData("\"-1.5\"", -1)]
+    [InlineData("\"1.000\"", 1)]
+    [InlineData("\"2,5\"", EditorDefault)]
+    public void Remote_numbers_read_the_same_whatever_the_players_number_format(string remoteJson, int expected)
+    {
+        // A format with a decimal comma and a dot between thousands, as many players' machines use.
+        var commaFormat = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        commaFormat.NumberFormat.NumberDecimalSeparator = ",";
+        commaFormat.NumberFormat.NumberGroupSeparator = ".";
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = commaFormat;
+        try
+        {
+            using var game = GameTestHost.Start(remoteConfigJson: $$"""{"count_fish_to_new_scale": {{remoteJson}}}""");
+            Assert.Equal(expected, Settle(game).Count_fish_to_new_scale);
+        }
+        finally { CultureInfo.CurrentCulture = before; }
     }
 
     [Fact]

@@ -108,6 +108,9 @@ public class SavedProfileTests
     [InlineData(2, 0, 2)]
     [InlineData(1, 2, 2)]
     [InlineData(0, 1, 1)]
+    // An old level above the three-level tables counts as the top level, and a map already there keeps its row.
+    [InlineData(7, 0, 2)]
+    [InlineData(7, 2, 2)]
     public void Old_global_levels_move_into_the_first_maps_tracks(int legacy, int mapLevel, int expected)
     {
         var store = new MemoryPrefsStore();

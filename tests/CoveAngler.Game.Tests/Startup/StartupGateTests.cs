@@ -44,12 +44,31 @@ public class StartupGateTests
     }
 
     [Theory]
-    [InlineData(1, 1)]
-    [InlineData(0, 0)]
-    [InlineData(2, 0)]
-    public void Consent_is_asked_for_only_when_the_remote_configuration_says_1(int flag, int gathered)
+    [InlineData("""{"my_mediation": "{\"TypeMediation\":-1}"}""")]
+    [InlineData("""{"my_mediation": "{\"TypeMediation\":5}"}""")]
+    [InlineData("""{"my_mediation": "not a document"}""")]
+    public void Waiting_for_the_first_app_open_ad_ends_at_once_when_the_router_starts_no_strategy(string remoteJson)
     {
-        using var game = GameTestHost.Start(remoteConfigJson: $$"""{"active_google_consen": {{flag}}}""");
+        using var game = GameTestHost.Start(remoteConfigJson: remoteJson);
+        var gate = GameObject.FindObjectOfType<InitRemoteVeltAds>()!;
+        gate.isWaitLoadOpenAds = true;
+        gate.maxWaitLoadOpenAds = 0f;
+
+        game.Host.RunUntil(() => gate.IsInitAds);
+
+        Assert.True(AdsControl.Instance!.isLoadOpenAdsDone);
+        Assert.True(gate.IsLoadedDone);
+        game.RunUntilHub();
+    }
+
+    [Theory]
+    [InlineData("""{"active_google_consen": 1}""", 1)]
+    [InlineData("""{"active_google_consen": 0}""", 0)]
+    [InlineData("""{"active_google_consen": 2}""", 0)]
+    [InlineData("{}", 0)]
+    public void Consent_is_asked_for_only_when_the_remote_configuration_says_1(string remoteJson, int gathered)
+    {
+        using var game = GameTestHost.Start(remoteConfigJson: remoteJson);
         game.RunUntilHub();
         Assert.Equal(gathered, ConsentService.Current.GatherCount);
     }
@@ -70,6 +89,24 @@ public class StartupGateTests
         Assert.Equal(1, game.Log.Lines.Count(l => l.Message == "Fetch completed"));
         Assert.False(game.Log.Contains("ReFetch"));
         Assert.True(RemoteConfigController.instance!.IsFetch);
+    }
+
+    [Fact]
+    public void Focus_regained_after_a_good_fetch_fetches_nothing_again()
+    {
+        using var game = GameTestHost.Start();
+        game.RunUntilHub();
+        var remote = RemoteConfigController.instance!;
+        Assert.True(remote.IsFetch);
+
+        game.Host.SetFocus(false);
+        game.Host.SetFocus(true);
+        game.Step(10);
+
+        Assert.Equal(1, game.Log.Lines.Count(l => l.Message.StartsWith("Init RemoteConfig")));
+        Assert.False(game.Log.Contains("Reinit RemoteConfig"));
+        Assert.True(remote.IsFetch);
+        Assert.False(remote.isFetching);
     }
 
     [Fact]

@@ -1,0 +1,55 @@
+using CoveAngler.Engine;
+
+namespace CoveAngler.Game;
+
+/// <summary>A trap in the sea: it stuns a hook that touches it (unless the hook booster runs) and then springs.</summary>
+public sealed class ItemTrap : Component
+{
+    public const float FadeTime = 0.5f;
+
+    public TrapManager? trap_manager;
+    public bool active_display = true;
+    public Tween? tween_hide;
+    public SpriteRenderer? spriteRenderer;
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other == null || !other.CompareTag(CastLayers.HookTag)) return;
+        Log.Info(other.GameObject.Name);
+        var hook = other.GetComponentInParent<HookMovement>();
+        if (hook == null || hook.isRetracting) return;
+        if (!CastLinks.HookBoosterRuns())
+        {
+            hook.TrapHook();
+            CastLinks.OfferFreeHookBooster();
+        }
+        trap_manager?.Deactive();
+    }
+
+    public void ActiveTrap() => GameObject.SetActive(true);
+
+    public void DeactiveTrap() => GameObject.SetActive(false);
+
+    public void ActiveDisplay()
+    {
+        if (active_display) return;
+        active_display = true;
+        Fade(0f, 1f);
+    }
+
+    public void HideDisplay()
+    {
+        if (!active_display) return;
+        active_display = false;
+        Fade(1f, 0f);
+    }
+
+    private void Fade(float from, float to)
+    {
+        tween_hide?.Kill();
+        var sprite = spriteRenderer;
+        if (sprite == null) return;
+        tween_hide = Tweens.Float(from, to, FadeTime, a => sprite.Color = sprite.Color with { A = a })
+            .SetEase(Ease.Linear).SetTarget(sprite);
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using CoveAngler.Engine;
+
+namespace CoveAngler.Game;
+
+/// <summary>Small helpers the processing scene's screen builders share.</summary>
+internal static class ProcessingUi
+{
+    public static GameObject Node(string name, Transform? parent) => new(name, new RectTransform(), parent);
+
+    public static RectTransform Place(GameObject o, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var rt = o.RectTransform!;
+        rt.SetAnchors(anchor, anchor);
+        rt.SizeDelta = size;
+        rt.AnchoredPosition = position;
+        return rt;
+    }
+
+    public static void Stretch(RectTransform rt)
+    {
+        rt.SetAnchors(Vector2.Zero, Vector2.One);
+        rt.SizeDelta = Vector2.Zero;
+        rt.AnchoredPosition = Vector2.Zero;
+    }
+
+    public static Image Picture(string name, Transform parent, Sprite? sprite, Vector2 anchor, Vector2 size, Vector2 position, bool raycast = false)
+    {
+        var o = Node(name, parent);
+        Place(o, anchor, size, position);
+        var image = o.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.RaycastTarget = raycast;
+        return image;
+    }
+
+    public static Text Label(string name, Transform parent, string value, float fontSize, Color color, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var o = Node(name, parent);
+        Place(o, anchor, size, position);
+        var text = o.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Alignment = TextAlign.Center;
+        return text;
+    }
+
+    public static Button PressButton(string name, Transform parent, Sprite sprite, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var image = Picture(name, parent, sprite, anchor, size, position, raycast: true);
+        var button = image.GameObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        return button;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using CoveAngler.Engine;
+using CoveAngler.Game.Tests.Hub;
+
+namespace CoveAngler.Game.Tests.Processing;
+
+/// <summary>Boots the real game into the hub, puts fish in the bag and opens the processing scene.</summary>
+internal static class ProcessingHarness
+{
+    public const string Home = HubHarness.Home;
+    public const string Second = HubHarness.Second;
+    /// <summary>Knife numbers for tests: a sweep at an ordinary hand speed is never too fast.</summary>
+    public const float KnifeDamage = 1f;
+    public const float KnifeMaxSpeed = 2400f;
+
+    public static ScalingSceneManager Manager => ScalingSceneManager.Instance ?? throw new InvalidOperationException("no processing controller");
+    public static PlayerInventory Inventory => PlayerInventory.Instance ?? throw new InvalidOperationException("no inventory");
+
+    /// <summary>The game in the hub on <paramref name="map"/>, with a knife that can scrape and the tutorial past the grill's help.</summary>
+    public static GameTestHost InHub(string map = Home, MemoryPrefsStore? store = null)
+    {
+        var game = HubHarness.InHub(store);
+        if (map != Home) DataGameManager.Instance!.SetCurrentMap(map);
+        PlayerStats.Instance!.EquipKnifeUpgradeStats(KnifeDamage, KnifeMaxSpeed);
+        if (TutorialManager.instance != null) TutorialManager.instance.index_tut = UIBurnManager.LastTutorialStep + 1;
+        return game;
+    }
+
+    public static FishItem Kind(string map, string name) => DataMapManager.Instance!.GetFishItem(map, name) ?? throw new ArgumentException(name);
+
+    public static void Catch(string map, params string[] names)
+    {
+        foreach (var name in names) Assert.True(Inventory.AddUnScaledFish(Kind(map, name).Clone()), $"the bag refused {name}");
+    }
+
+    public static void Processed(string map, params float[] values)
+    {
+        foreach (var value in values)
+        {
+            var fish = DataMapManager.Instance!.GetListFishItem(map)[0].Clone();
+            (fish.scaled, fish.value) = (true, value);
+            Assert.True(Inventory.AddScaledFish(fish));
+        }
+    }
+
+    /// <summary>Loads the processing scene and runs its first frames (the controller has started).</summary>
+    public static void Open(GameTestHost game)
+    {
+        SceneManager.LoadScene(GameScenes.Processing);
+        game.Step(3);
+    }
+
+    /// <summary>Runs until the fish lies on the board with the knife spawned (island 0) or at once (island 1).</summary>
+    public static KnifeMovement WaitForKnife(GameTestHost game)
+    {
+        game.Host.RunUntil(() => Manager.Obj_Knife.IsAlive(), 5f);
+        return Manager.Obj_Knife!.GetComponent<KnifeMovement>()!;
+    }
+
+    public static List<ScaleHealth> Scales => Manager.instantiatedFish!.List_scale!.ToList();
+
+    /// <summary>Scrapes every remaining scale at once and waits for their flights to end.</summary>
+    public static void ScrapeAll(GameTestHost game)
+    {
+        foreach (var scale in Scales) scale.ApplyDamage(1000f);
+        game.Host.RunUntil(() => Manager.instantiatedFish!.Is_done, 5f);
+    }
+
+    /// <summary>Runs until the fish lies on the grill, ready for the timing bar.</summary>
+    public static void WaitForGrill(GameTestHost game) =>
+        game.Host.RunUntil(() => Manager.cutting_and_burn!.IsFishOnGrill && Manager.ui_burn_manager!.button_burn!.Interactable, 6f);
+
+    public static GameObject? Popup => GameObject.Find(KnifeMovement.ConfirmPopupName);
+
+    public static void WaitForPopup(GameTestHost game, float timeout = 8f) => game.Host.RunUntil(() => Popup.IsAlive(), timeout);
+
+    public static Vector2 ToScreen(Vector2 world) => Camera.Main!.WorldToScreenPoint(world);
+}
