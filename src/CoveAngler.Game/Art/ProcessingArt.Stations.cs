@@ -26,7 +26,7 @@ public static partial class ProcessingArt
         c.FillRoundedRect(20, 170, 600, 12, 6, Color.FromHex("#AEB4BD"));
         c.FillRoundedRect(0, 84, 40, 18, 9, Color.FromHex("#23262E"));
         c.FillRoundedRect(600, 84, 40, 18, 9, Color.FromHex("#23262E"));
-    }, 80f);
+    }, 110f);
 
     public static Sprite Flame() => SpriteFactory.Create("processing/flame", 64, 100, c =>
     {

@@ -52,7 +52,7 @@ public static partial class ProcessingArt
         }
         c.FillCircle(new Vector2(430, 106), 14, Color.FromHex("#B9804A"));
         c.StrokeEllipse(new Vector2(236, 106), new Vector2(226, 96), 4f, Color.FromHex("#B57B45").WithAlpha(0.6f));
-    }, 60f);
+    }, 75f);
 
     /// <summary>The fish lying on the board, <paramref name="length"/> world units long.</summary>
     public static Sprite BoardFish(string key, FishLook look, float length) =>
@@ -75,11 +75,11 @@ public static partial class ProcessingArt
     /// <summary>A pale, glossy scale drawn in light greys so the renderer's tint gives its colour.</summary>
     public static Sprite Scale() => SpriteFactory.Create("processing/scale", 48, 48, c =>
     {
-        var mid = new Vector2(24, 22);
-        c.FillCircle(mid + new Vector2(0, 3), 20, new Color(0f, 0f, 0f, 0.18f));
-        c.FillCircle(mid, 20, Paint.Radial(mid + new Vector2(-6, -7), 26, Color.White, new Color(0.72f, 0.74f, 0.78f)));
-        c.StrokeCircle(mid, 19, 2.5f, new Color(0.55f, 0.57f, 0.62f));
-        c.StrokePolyline([new(12, 16), new(24, 9), new(36, 16)], 3f, new Color(1f, 1f, 1f, 0.8f));
+        var mid = new Vector2(22, 24);
+        c.FillEllipse(mid + new Vector2(2, 2), new Vector2(20, 21), new Color(0f, 0f, 0f, 0.16f));
+        c.FillEllipse(mid, new Vector2(20, 21), Paint.Linear(new Vector2(4, 0), new Vector2(42, 0), new Color(0.78f, 0.8f, 0.84f), Color.White));
+        c.StrokePolyline([new(14, 8), new(34, 14), new(40, 24), new(34, 34), new(14, 40)], 3f, new Color(0.6f, 0.62f, 0.68f));
+        c.StrokePolyline([new(26, 14), new(32, 24), new(26, 34)], 2.5f, new Color(1f, 1f, 1f, 0.85f));
     }, 100f);
 
     public static Sprite Oyster() => SpriteFactory.Create("processing/oyster", 64, 56, c =>

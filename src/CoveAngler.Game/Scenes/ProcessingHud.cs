@@ -6,7 +6,7 @@ namespace CoveAngler.Game;
 /// <summary>Builds the processing scene's screen canvas: the counters, the timing bar with its banner, the "Ouch" overlay and the way back.</summary>
 internal static class ProcessingHud
 {
-    public const float BarWidth = 640f;
+    public const float BarWidth = 540f;
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color Ink = Color.FromHex("#FFF8EC");
 
@@ -50,11 +50,11 @@ internal static class ProcessingHud
     private static UIBurnManager TimingBar(Transform canvas, ProcessingSettings settings)
     {
         var panel = ProcessingUi.Node("UIBurnManager", canvas);
-        var rect = ProcessingUi.Place(panel, new Vector2(0.5f, 0f), new Vector2(900, 260), new Vector2(-100, -500));
+        var rect = ProcessingUi.Place(panel, new Vector2(0.5f, 0f), new Vector2(800, 260), new Vector2(-100, -500));
         var burn = panel.AddComponent<UIBurnManager>();
         burn.rect_main = rect;
 
-        var backing = ProcessingUi.Picture("Backing", panel.Transform, null, Centre, new Vector2(900, 230), Vector2.Zero);
+        var backing = ProcessingUi.Picture("Backing", panel.Transform, null, Centre, new Vector2(800, 230), Vector2.Zero);
         backing.Color = new Color(0.08f, 0.2f, 0.3f, 0.45f);
         backing.CornerRadius = 70f;
 
@@ -80,9 +80,9 @@ internal static class ProcessingHud
         controller.AddState(new AnimationClip("Run", settings.MarkerCycle, loop: true).WithPose(t => slider.Value = 1f - MathF.Abs(2f * t - 1f)));
         track.GameObject.AddComponent<Animator>().Controller = controller;
 
-        burn.button_burn = ProcessingUi.PressButton("Btn Burn", panel.Transform, ProcessingArt.RoundButton(false), Centre, new Vector2(220, 220), new Vector2(330, 0));
+        burn.button_burn = ProcessingUi.PressButton("Btn Burn", panel.Transform, ProcessingArt.RoundButton(false), Centre, new Vector2(210, 210), new Vector2(285, 0));
         burn.button_burn.OnClick.AddListener(burn.BurnBtn);
-        burn.button_smash = ProcessingUi.PressButton("Btn Smash", panel.Transform, ProcessingArt.RoundButton(true), Centre, new Vector2(220, 220), new Vector2(330, 0));
+        burn.button_smash = ProcessingUi.PressButton("Btn Smash", panel.Transform, ProcessingArt.RoundButton(true), Centre, new Vector2(210, 210), new Vector2(285, 0));
         burn.button_smash.OnClick.AddListener(burn.SmashBtn);
         burn.button_smash.GameObject.SetActive(false);
 

@@ -22,7 +22,7 @@ internal static class ProcessingStations
         for (var i = 0; i < 5; i++)
         {
             var flame = new GameObject($"Flame {i}", root.Transform);
-            flame.Transform.LocalPosition = new Vector3(-2.6f + i * 1.3f, -0.15f, 0f);
+            flame.Transform.LocalPosition = new Vector3(-2f + i * 1f, -0.1f, 0f);
             var sprite = flame.AddComponent<SpriteRenderer>();
             sprite.Sprite = ProcessingArt.Flame();
             sprite.SortingOrder = -5;
@@ -100,7 +100,7 @@ internal static class ProcessingStations
         var ink = new GameObject("Ink", cover.Transform);
         var blot = ink.AddComponent<SpriteRenderer>();
         blot.Sprite = ProcessingArt.InkBlot();
-        blot.SortingOrder = 10;
+        blot.SortingOrder = 100;
         var paint = ink.AddComponent<PaintableSprite>();
         paint.Enabled = false;
 
@@ -108,13 +108,13 @@ internal static class ProcessingStations
         tool.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
         var hint = tool.AddComponent<SpriteRenderer>();
         hint.Sprite = ProcessingArt.WipeHint();
-        hint.SortingOrder = 11;
+        hint.SortingOrder = 101;
 
         var towel = new GameObject("Towel", cover.Transform);
         towel.Transform.LocalPosition = new Vector3(1.5f, -1.2f, 0f);
         var cloth = towel.AddComponent<SpriteRenderer>();
         cloth.Sprite = ProcessingArt.Towel();
-        cloth.SortingOrder = 12;
+        cloth.SortingOrder = 102;
 
         var sparkle = new GameObject("Ink Gone", cover.Transform.Parent);
         sparkle.Transform.Position = settings.TargetPosition;
@@ -149,7 +149,7 @@ internal static class ProcessingStations
         var hand = new GameObject("Hand", root.Transform);
         var sprite = hand.AddComponent<SpriteRenderer>();
         sprite.Sprite = ProcessingArt.Hand();
-        sprite.SortingOrder = 30;
+        sprite.SortingOrder = 120;
         var y = settings.TargetPosition.Y - 0.4f;
         var controller = new AnimatorController("Hint");
         controller.AddState(new AnimationClip("Sweep", 1.6f, loop: true).WithPose(t =>
@@ -214,7 +214,7 @@ internal static class ProcessingStations
         p.EndColor = Color.FromHex("#FFD56B").WithAlpha(0f);
         p.StartSize = 0.35f;
         p.EndSize = 0.1f;
-        p.SortingOrder = 26;
+        p.SortingOrder = 110;
         p.SimulateInWorldSpace = true;
     }
 }

@@ -73,7 +73,7 @@ public static class ProcessingTemplates
         fishScale.item_sacles_df = Layer(root, "Scales", ScaleType.scale, GridPoints(look.Body, grid), look, length, 1);
         foreach (var (kind, count) in settings.BonusLayers)
         {
-            var layer = Layer(root, $"Bonus {kind}", kind, ScatterPoints(look.Body, count, (int)kind * 31 + fish.displayName.Length), look, length, 3);
+            var layer = Layer(root, $"Bonus {kind}", kind, ScatterPoints(look.Body, count, (int)kind * 31 + fish.displayName.Length), look, length, 60);
             layer.GameObject.SetActive(false);
             fishScale.list_item_scales_bn.Add(layer);
         }
@@ -87,7 +87,7 @@ public static class ProcessingTemplates
         layer.scale_type = kind;
         var unit = length / FishArt.GridWidth;
         var size = kind == ScaleType.scale ? ScaleSize(gridPoints, unit) : 0.55f * length / 5f;
-        var tint = Color.Lerp(look.Back, look.Belly, 0.35f);
+        var tint = Color.Lerp(look.Back, look.Belly, 0.2f);
         for (var i = 0; i < gridPoints.Count; i++)
         {
             var p = gridPoints[i];
@@ -103,7 +103,9 @@ public static class ProcessingTemplates
             };
             sprite.Size = new Vector2(size, size * sprite.Sprite.PixelHeight / sprite.Sprite.PixelWidth);
             sprite.Color = kind == ScaleType.scale ? tint : Color.White;
-            sprite.SortingOrder = order + (kind == ScaleType.scale ? i % 2 : 0);
+            // Points run from tail to head, and each scale lies over the one behind it.
+            sprite.SortingOrder = order + i;
+            sprite.FlipX = kind == ScaleType.scale;
             var zone = scale.AddComponent<CircleCollider2D>();
             zone.IsTrigger = true;
             zone.Radius = size * 0.42f;
@@ -121,13 +123,13 @@ public static class ProcessingTemplates
     {
         var (center, radii) = FishArt.BodyShape(kind);
         var points = new List<Vector2>();
-        var x0 = center.X - radii.X * 0.62f;
-        var x1 = center.X + radii.X * 0.4f;
+        var x0 = center.X - radii.X * 0.72f;
+        var x1 = center.X + radii.X * 0.42f;
         for (var c = 0; c < grid.Columns; c++)
         {
             var x = grid.Columns == 1 ? (x0 + x1) / 2f : x0 + (x1 - x0) * c / (grid.Columns - 1);
             var t = (x - center.X) / radii.X;
-            var half = radii.Y * MathF.Sqrt(MathF.Max(0f, 1f - t * t)) * 0.62f;
+            var half = radii.Y * MathF.Sqrt(MathF.Max(0f, 1f - t * t)) * 0.72f;
             for (var r = 0; r < grid.Rows; r++)
             {
                 var y = grid.Rows == 1 ? center.Y : center.Y - half + 2f * half * r / (grid.Rows - 1);
@@ -158,7 +160,7 @@ public static class ProcessingTemplates
         for (var j = i + 1; j < points.Count; j++)
             spacing = MathF.Min(spacing, Vector2.Distance(points[i], points[j]));
         if (spacing == float.MaxValue) spacing = 30f;
-        return Math.Clamp(spacing * 1.3f, 14f, 44f) * unit;
+        return Math.Clamp(spacing * 1.55f, 16f, 48f) * unit;
     }
 
     // The fish after descaling -----------------------------------------------
@@ -207,7 +209,7 @@ public static class ProcessingTemplates
         var root = new GameObject(name) { Tag = KnifeMovement.KnifeTag };
         var sprite = root.AddComponent<SpriteRenderer>();
         sprite.Sprite = ProcessingArt.Knife(tier);
-        sprite.SortingOrder = 20;
+        sprite.SortingOrder = 90;
         var edge = root.AddComponent<BoxCollider2D>();
         edge.Size = new Vector2(0.26f, 1f);
         edge.Offset = new Vector2(0f, -0.02f);
@@ -240,7 +242,7 @@ public static class ProcessingTemplates
         sparks.EndSize = 0.04f;
         sparks.StartColor = Color.White;
         sparks.EndColor = Color.FromHex("#BFE8FF").WithAlpha(0f);
-        sparks.SortingOrder = 25;
+        sparks.SortingOrder = 95;
         sparks.SimulateInWorldSpace = true;
         return root;
     }

@@ -75,10 +75,34 @@ public class CameraServiceTests
         Assert.Single(GameObject.FindObjectsOfType<CameraManager>());
         Assert.False(oldBoat!.GameObject.IsAlive());
         Assert.True(cameras.defaultTarget!.GameObject.IsAlive());
-        Assert.Same(cameras.defaultTarget, cameras.Rig!.Follow);
         Assert.True(cameras.Rig.IsAlive());
+        // The ready cast may already have turned the camera to the new player; either way it follows this hub.
+        Assert.True(cameras.Rig!.Follow!.GameObject.IsAlive());
+        cameras.resetCameraTarget();
+        Assert.Same(cameras.defaultTarget, cameras.Rig.Follow);
         Assert.True(cameras.BoundingShape.IsAlive());
         Assert.Same(HubHarness.Manager.Map_manager!.Map_controller!.camera_bound, cameras.BoundingShape);
         Assert.Equal(8.5f, MainCamera.OrthographicSize);
+    }
+
+    [Fact]
+    public void A_service_with_no_camera_and_no_camera_area_says_so_and_keeps_going()
+    {
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            using var host = new HeadlessHost();
+            var cameras = new GameObject("Cameras").AddComponent<CameraManager>();
+            host.Step();
+            cameras.ChangeCameraZoom(11f, 0.5f);
+            host.Step(30, 0.02f);
+
+            Assert.Contains((LogLevel.Error, "Cameras can't find an  object tagged with MainCamera"), log.Lines);
+            Assert.Contains((LogLevel.Warning, "Cameras can not find a gameObject tagged CameraBounds"), log.Lines);
+            Assert.Null(cameras.BoundingShape);
+            Assert.Null(cameras.Rig);
+        }
+        finally { Log.RemoveSink(log); }
     }
 }

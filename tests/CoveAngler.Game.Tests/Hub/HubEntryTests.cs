@@ -13,6 +13,8 @@ public class HubEntryTests
         {
             var manager = GameManager.Instance!;
             Seen.Add($"view:{manager.Map_manager?.Map_controller != null}");
+            Seen.Add($"spawner:{manager.Fish_spawn_manager?.fish_spawn_controller != null}");
+            Seen.Add($"equipment:{PlayerStats.Instance!.currentHook != null && PlayerStats.Instance.currentRod != null}");
             Seen.Add($"lists:{PlayerInventory.Instance!.dic_unscaledFish.ContainsKey(DataGameManager.Instance!.GetCurrentMap())}");
             Seen.Add($"clock:{DataMapManager.Instance!.Current_time_state}");
             Seen.Add($"bounds:{CameraManager.Instance!.BoundingShape == manager.Map_manager?.Map_controller?.camera_bound}");
@@ -32,7 +34,7 @@ public class HubEntryTests
         }));
 
         var manager = HubHarness.Manager;
-        Assert.Equal(["view:True", "lists:True", "clock:day", "bounds:True"], ArrivalProbe.Seen);
+        Assert.Equal(["view:True", "spawner:True", "equipment:True", "lists:True", "clock:day", "bounds:True"], ArrivalProbe.Seen);
         Assert.True(manager.item_ship.IsAlive());
         Assert.Same(manager.trs_ship, manager.item_ship!.Transform.Parent);
         Assert.Equal(1f, Time.TimeScale);
@@ -40,7 +42,7 @@ public class HubEntryTests
 
         ArrivalProbe.Seen.Clear();
         HubHarness.ReloadHub(game);
-        Assert.Equal(["view:True", "lists:True", "clock:day", "bounds:True"], ArrivalProbe.Seen);
+        Assert.Equal(["view:True", "spawner:True", "equipment:True", "lists:True", "clock:day", "bounds:True"], ArrivalProbe.Seen);
     }
 
     [Fact]

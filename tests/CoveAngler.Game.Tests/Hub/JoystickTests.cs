@@ -56,6 +56,13 @@ public class JoystickTests
         Assert.Equal(0.707f * size.X / 3f, knob.X, 0);
         Assert.Equal(0.707f * size.Y / 3f, knob.Y, 0);
 
+        var rect = Stick.JoystickOutCircle.RectTransform;
+        Input.SetRawPointerPosition(rect.LocalToScreenPoint(new Vector2(rect.Rect.X + 1.6f * rect.Rect.Width, rect.Rect.Y + 0.5f * rect.Rect.Height)));
+        game.Step();
+        Assert.Equal(1f, Stick.Horizontal, 3);
+        Assert.Equal(0f, Stick.Vertical, 2);
+        Assert.Equal(size.X / 3f, Stick.Stick.RectTransform.AnchoredPosition.X, 1);
+
         Release(game);
         Assert.False(Stick.IsTouched);
         Assert.Equal((0f, 0f), (Stick.Horizontal, Stick.Vertical));

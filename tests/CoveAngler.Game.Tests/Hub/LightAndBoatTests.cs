@@ -5,20 +5,38 @@ namespace CoveAngler.Game.Tests.Hub;
 public class LightAndBoatTests
 {
     [Theory]
-    [InlineData(TimeState.night, 0.1f, 81f)]
-    [InlineData(TimeState.night, 0.3f, 43f)]
-    [InlineData(TimeState.day, 0.1f, 100f)]
-    [InlineData(TimeState.none, 0.1f, 100f)]
-    public void The_light_radius_approaches_the_clock_target_by_twice_the_frame_time(TimeState state, float dt, float expected)
+    [InlineData(TimeState.night, 100f, 0.1f, 81f)]
+    [InlineData(TimeState.night, 100f, 0.3f, 43f)]
+    [InlineData(TimeState.day, 5f, 0.1f, 24f)]
+    [InlineData(TimeState.day, 100f, 0.1f, 100f)]
+    [InlineData(TimeState.none, 5f, 0.1f, 100f)]
+    public void The_light_radius_approaches_the_clock_target_by_twice_the_frame_time(TimeState state, float start, float dt, float expected)
     {
         using var game = HubHarness.InHub();
         var manager = HubHarness.Manager;
-        manager.light_2D!.Radius = 100f;
+        manager.light_2D!.Radius = start;
         DataMapManager.Instance!.Current_time_state = state;
 
         game.Host.Step(1, dt);
 
         Assert.Equal(expected, manager.GetLight2DSize(), 3);
+    }
+
+    [Fact]
+    public void Arriving_on_a_map_without_a_clock_stops_the_clock_and_lights_fully_at_once()
+    {
+        using var game = HubHarness.InHub();
+        var manager = HubHarness.Manager;
+        DataMapManager.Instance!.GetItemMap(HubHarness.Second).map_item!.have_time = false;
+        manager.light_2D!.Radius = 5f;
+
+        manager.ChangeDataMap(HubHarness.Second);
+        Assert.Equal(TimeState.none, DataMapManager.Instance.Current_time_state);
+        game.Host.Step(1, 0.02f);
+
+        Assert.Equal(100f, manager.GetLight2DSize());
+        manager.ChangeDataMap(HubHarness.Home);
+        Assert.Equal(TimeState.day, DataMapManager.Instance.Current_time_state);
     }
 
     [Fact]

@@ -105,4 +105,27 @@ public class PlayerOnDeckTests
         game.Host.Step(5);
         Assert.Equal(x1, player.Transform.LocalPosition.X);
     }
+
+    [Theory]
+    [InlineData("1", false)]
+    [InlineData("Iron Hook", true)]
+    public void The_deck_rod_shows_the_equipped_rod_unless_the_hook_is_named_one(string hookName, bool shown)
+    {
+        using var game = HubHarness.InHub();
+        var stats = PlayerStats.Instance!;
+        var picture = Sprite.FromImage("test rod", new PixelImage(4, 4));
+        stats.currentHook = new HookItem(hookName);
+        stats.currentRod = new RodItem("Test Rod", picture);
+        var holder = new GameObject("Rod Holder");
+        var rod = new GameObject("Rod", holder.Transform);
+        var launcher = holder.AddComponent<RodLauncher>();
+        launcher.obj_rod = rod;
+        launcher.sprite_rod = rod.AddComponent<SpriteRenderer>();
+
+        game.Step();
+
+        Assert.Same(launcher, RodLauncher.Instance);
+        Assert.Equal(shown, rod.ActiveSelf);
+        Assert.Equal(shown ? picture : null, launcher.sprite_rod.Sprite);
+    }
 }

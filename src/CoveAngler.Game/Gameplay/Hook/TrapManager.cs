@@ -17,10 +17,10 @@ public sealed class TrapManager : Component
     public GameObject? obj_fx_ins;
     public int obstacleLayer = CastLayers.ObstacleMask;
 
-    // Game time left until the trap re-arms, kept so a holder switched off mid-wait picks the wait up again.
-    private float rearmLeft = -1f;
+    // When (in game time) the trap re-arms; kept so a holder switched off mid-wait picks the wait up again.
+    private float rearmAt = -1f;
 
-    public bool IsSprung => rearmLeft >= 0f;
+    public bool IsSprung => rearmAt >= 0f;
 
     protected override void OnEnable()
     {
@@ -62,14 +62,14 @@ public sealed class TrapManager : Component
     {
         item_trap?.DeactiveTrap();
         if (obj_fx != null && !obj_fx_ins.IsAlive()) obj_fx_ins = Instantiate(obj_fx, Transform);
-        rearmLeft = RearmTime;
+        rearmAt = Time.ElapsedTime + RearmTime;
         StopAllCoroutines();
         StartCoroutine(Rearm());
     }
 
     public void Active()
     {
-        rearmLeft = -1f;
+        rearmAt = -1f;
         item_trap?.ActiveTrap();
         if (obj_fx_ins.IsAlive()) Destroy(obj_fx_ins);
         obj_fx_ins = null;
@@ -77,11 +77,7 @@ public sealed class TrapManager : Component
 
     private IEnumerator Rearm()
     {
-        while (rearmLeft > 0f)
-        {
-            yield return null;
-            rearmLeft -= Time.DeltaTime;
-        }
+        while (Time.ElapsedTime < rearmAt) yield return null;
         Active();
     }
 }
