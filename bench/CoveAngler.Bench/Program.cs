@@ -2,6 +2,12 @@ using CoveAngler.Bench;
 using CoveAngler.Engine;
 
 Log.MinLevel = LogLevel.Warning;
+if (args.Length > 0 && args[0] == "dive")
+{
+    DiveBench.Print();
+    return;
+}
+
 var sizes = new[] { 1_000, 5_000, 20_000 };
 const int warmup = 300;
 const int measured = 300;

@@ -108,7 +108,7 @@ public static partial class ProcessingArt
         c.StrokePolyline([new(50, 82), new(72, 104), new(112, 58)], 14f, Color.White);
     });
 
-    /// <summary>Small counter icons: a scale, a fish and a piece of meat.</summary>
+    /// <summary>Small counter icons: a scale, a fish and a cut of meat.</summary>
     public static Sprite CounterIcon(string kind) => SpriteFactory.Create($"processing/ui/icon/{kind}", 96, 96, c =>
     {
         switch (kind)

@@ -146,15 +146,15 @@ public static partial class ProcessingArt
     {
         var rnd = new Random(11);
         var paint = Paint.Radial(new Vector2(256, 150), 260, Color.FromHex("#2A3352"), Ink);
-        c.FillEllipse(new Vector2(256, 160), new Vector2(200, 110), paint);
+        c.FillEllipse(new Vector2(256, 150), new Vector2(180, 100), paint);
         for (var i = 0; i < 16; i++)
         {
             var a = i / 16f * MathF.Tau;
-            var r = 150f + (float)rnd.NextDouble() * 60f;
-            var p = new Vector2(256 + MathF.Cos(a) * r * 1.15f, 160 + MathF.Sin(a) * r * 0.55f);
-            c.FillCircle(p, 22 + (float)rnd.NextDouble() * 26, paint);
+            var r = 130f + (float)rnd.NextDouble() * 40f;
+            var p = new Vector2(256 + MathF.Cos(a) * r * 1.2f, 150 + MathF.Sin(a) * r * 0.62f);
+            c.FillCircle(p, 20 + (float)rnd.NextDouble() * 22, paint);
         }
-        for (var i = 0; i < 4; i++) c.FillRoundedRect(150 + i * 70, 230, 14, 50 + i * 12 % 30, 7, paint);
+        for (var i = 0; i < 4; i++) c.FillRoundedRect(160 + i * 64, 220, 14, 50 + i * 12 % 30, 7, paint);
         c.FillEllipse(new Vector2(200, 110), new Vector2(60, 18), -12f, new Color(1f, 1f, 1f, 0.12f));
     }, 73f);
 

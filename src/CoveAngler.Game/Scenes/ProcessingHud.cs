@@ -103,7 +103,7 @@ internal static class ProcessingHud
     {
         var noti = ProcessingUi.Node("Noti", canvas);
         burn.obj_noti = noti;
-        burn.rect_noti = ProcessingUi.Place(noti, new Vector2(0.5f, 0.62f), new Vector2(152, 139), Vector2.Zero);
+        burn.rect_noti = ProcessingUi.Place(noti, new Vector2(0.5f, 0.8f), new Vector2(152, 139), Vector2.Zero);
         burn.spr_bg_noti = [ProcessingArt.BannerBackground(false), ProcessingArt.BannerBackground(true)];
         burn.spr_tick_noti = [ProcessingArt.BannerMark(false), ProcessingArt.BannerMark(true)];
         burn.image_bg_noti = noti.AddComponent<Image>();

@@ -3,7 +3,7 @@ using CoveAngler.Engine;
 
 namespace CoveAngler.Game;
 
-/// <summary>Builds the processing scene's world pieces: the grill, the ice station, the ink cover, effects and the tutorial hand.</summary>
+/// <summary>Builds the processing scene's world objects: the grill, the ice station, the ink cover, effects and the tutorial hand.</summary>
 internal static class ProcessingStations
 {
     public static CuttingAndBurn Grill(ProcessingSettings settings)
@@ -64,7 +64,7 @@ internal static class ProcessingStations
         station.obj_smoke_effect = Smoke(root.Transform, "Ice Dust", new Color(0.88f, 0.97f, 1f, 0.8f), 0.5f);
 
         var mallet = new GameObject("Mallet", root.Transform);
-        mallet.Transform.LocalPosition = new Vector3(3.1f, -1.6f, 0f);
+        mallet.Transform.LocalPosition = new Vector3(2.3f, -1.3f, 0f);
         var sprite = mallet.AddComponent<SpriteRenderer>();
         sprite.Sprite = ProcessingArt.Mallet();
         sprite.SortingOrder = 8;

@@ -69,4 +69,23 @@ public class TrailRendererTests
         var cmd = Assert.Single(host.RenderList.Commands.ToArray());
         Assert.All(cmd.Points!.Take(cmd.PointCount), p => Assert.True(p.X < 0f));
     }
+    [Fact]
+    public void An_added_point_starts_the_trail_away_from_its_object_and_ages_like_the_rest()
+    {
+        using var host = new HeadlessHost { CollectRenderList = true };
+        var go = new GameObject("hook");
+        var trail = go.AddComponent<TrailRenderer>();
+        trail.Time = 1f;
+        host.Step(1, 0.1f);
+        trail.Clear();
+
+        trail.AddPosition(new Vector2(-3f, 2f));
+        go.Transform.Position = new Vector3(0f, -1f, 0f);
+        host.Step(1, 0.1f);
+        Assert.Equal(new Vector2(-3f, 2f), trail.GetPoint(0));
+        Assert.Equal(new Vector2(0f, -1f), trail.GetPoint(trail.PointCount - 1));
+
+        host.Step(10, 0.1f);
+        Assert.True(trail.PointCount == 1 && trail.GetPoint(0) == new Vector2(0f, -1f));
+    }
 }
