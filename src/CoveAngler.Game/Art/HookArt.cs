@@ -10,7 +10,7 @@ namespace CoveAngler.Game;
 public static class HookArt
 {
     private const int W = 64, H = 112;
-    private const float PixelsPerUnit = 120f;
+    private const float PixelsPerUnit = 80f;
 
     /// <summary>World height of a hook sprite.</summary>
     public static float WorldHeight => H / PixelsPerUnit;
