@@ -41,6 +41,8 @@ public static class GameBootstrap
         AnalyticsService.Install(new AnalyticsService(options.AnalyticsFile));
 
         GameScenes.Register();
+        // Every template content names must have been registered by the builders above.
+        GameContent.Current.CheckTemplates();
     }
 
     private static ServiceSettings LoadServices(string content)
