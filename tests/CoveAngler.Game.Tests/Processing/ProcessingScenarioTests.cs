@@ -34,6 +34,14 @@ public class ProcessingScenarioTests
         game.Host.RunUntil(() => Manager.instantiatedFish!.Is_done, 5f);
     }
 
+    /// <summary>The hub's processing station takes the player into the processing scene.</summary>
+    private static void FromTheStation(GameTestHost game)
+    {
+        PlayerMovement.Instance!.BeginScaling();
+        game.Step(3);
+        Assert.Equal(GameScenes.Processing, SceneManager.ActiveScene.Name);
+    }
+
     [Fact]
     public void A_stored_catch_is_descaled_grilled_and_stored_then_the_second_island_goes_through_the_ice()
     {
@@ -42,7 +50,7 @@ public class ProcessingScenarioTests
         TutorialManager.instance!.index_tut = 0;
         var counted = DataGameManager.Instance!.GetCountFishScaled();
 
-        Open(game);
+        FromTheStation(game);
         Assert.Equal("Sardine", Manager.fish!.displayName);
         Assert.Same(Inventory.GetUnscaledFishList()[0], Manager.fish);
         WaitForKnife(game);
@@ -66,7 +74,7 @@ public class ProcessingScenarioTests
         Assert.Null(ScalingSceneManager.Instance);
 
         DataGameManager.Instance.SetCurrentMap(Second);
-        Open(game);
+        FromTheStation(game);
         Assert.Equal("Ice Cod", Manager.fish!.displayName);
         Assert.True(Manager.cutting_and_smash!.GameObject.ActiveSelf);
         Assert.Null(Manager.instantiatedFish);

@@ -193,6 +193,27 @@ public class ResultRulesTests
     }
 
     [Fact]
+    public void A_processed_list_that_filled_up_during_the_run_keeps_the_caught_fish_unprocessed()
+    {
+        using var game = InHub();
+        Catch(Home, "Sardine");
+        Open(game);
+        var caught = Manager.fish!;
+        Processed(Home, 30f, 40f, 50f);
+        var before = game.Stored(PlayerInventory.StoredKey);
+        Manager.totalValue = 64f;
+
+        Manager.ActiveDone();
+        game.Step();
+
+        Assert.Equal(before, game.Stored(PlayerInventory.StoredKey));
+        Assert.Same(caught, Inventory.GetUnscaledFishList().Single());
+        Assert.False(caught.scaled);
+        Assert.DoesNotContain(caught, Inventory.GetScaledFishList());
+        Assert.False(Popup!.GetComponent<ConfirmDoneUI>()!.nextFishButton!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_map_outside_the_list_goes_back_to_the_hub()
     {
         using var game = InHub();

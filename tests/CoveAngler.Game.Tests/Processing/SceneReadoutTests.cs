@@ -43,6 +43,32 @@ public class SceneReadoutTests
     }
 
     [Fact]
+    public void The_speed_readout_keeps_the_peak_and_counts_each_frame_in_every_band_it_passes()
+    {
+        using var game = InHub();
+        Catch(Home, "Sardine");
+        Open(game);
+        var meter = GameObject.FindObjectOfType<MouseSpeed>()!;
+        meter.Enabled = false;
+        meter.mouseSpeed = 1500f;
+        var o = new GameObject("Speed Readout", new RectTransform(), null);
+        var text = o.AddComponent<Text>();
+        var readout = o.AddComponent<DisplayMouseSpeed>();
+        readout.speedText = text;
+        game.Step(3);
+        var frames = readout.over800Count;
+        Assert.True(frames > 0);
+        Assert.Equal((frames, frames, 0, 0), (readout.over1200Count, readout.over1400Count, readout.over1600Count, readout.over2000Count));
+
+        meter.mouseSpeed = 2000.5f;
+        game.Step();
+        meter.mouseSpeed = 900f;
+        game.Step();
+
+        Assert.Equal($"Highest Speed: 2000.50 | Current Speed: 900.00\nOver 800: {frames + 2} | Over 1200: {frames + 1} | Over 1400: {frames + 1} | Over 1600: 1 | Over 2000: 1", text.Value);
+    }
+
+    [Fact]
     public void The_controller_is_gone_once_its_scene_has_ended()
     {
         using var game = InHub();

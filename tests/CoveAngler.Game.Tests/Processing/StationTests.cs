@@ -195,6 +195,32 @@ public class StationTests
     }
 
     [Fact]
+    public void An_island_past_the_second_goes_the_grill_way_to_the_end_popup()
+    {
+        using var game = InHub();
+        Catch(Home, "Sardine");
+        // Two islands ahead of the home island in the list make it the third.
+        var maps = DataMapManager.Instance!;
+        maps.baseMapUpgrade = [new MapUpgrade(), new MapUpgrade(), .. maps.baseMapUpgrade];
+        Open(game);
+        Assert.Equal(2, Manager.index_map);
+        Assert.Null(Manager.cutting_and_smash!.fish_smash);
+
+        WaitForKnife(game);
+        ScrapeAll(game);
+        WaitForGrill(game);
+        Assert.False(Bar.button_smash!.GameObject.ActiveSelf);
+        (Bar.zone_start, Bar.zone_end) = (0.30f, 0.50f);
+        Bar.slider_progress!.Value = 0.40f;
+        Bar.BurnBtn();
+
+        WaitForPopup(game, 4f);
+        Assert.Equal(FishBurnState.ripe, Manager.fish_burn_state);
+        Assert.Equal("Sardine", Inventory.GetScaledFishList().Single().displayName);
+        Assert.Empty(Inventory.GetUnscaledFishList());
+    }
+
+    [Fact]
     public void A_zone_of_the_widest_width_starts_between_two_and_seventy_three_hundredths()
     {
         using var game = InHub();

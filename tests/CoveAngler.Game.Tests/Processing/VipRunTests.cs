@@ -47,6 +47,20 @@ public class VipRunTests
     }
 
     [Fact]
+    public void The_return_after_a_vip_fish_runs_on_real_time()
+    {
+        using var game = InHub();
+        VipWaiting("Puffer");
+        Open(game);
+        WaitForKnife(game);
+        ScrapeAll(game);
+
+        Time.TimeScale = 0f;
+        game.Host.RunUntil(() => SceneManager.ActiveScene.Name == GameScenes.Hub, 1.2f);
+        Time.TimeScale = 1f;
+    }
+
+    [Fact]
     public void A_failed_vip_smash_returns_to_the_hub_without_touching_the_bag()
     {
         using var game = InHub(Second);
