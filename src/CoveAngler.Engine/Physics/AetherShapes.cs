@@ -1,8 +1,10 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common.Decomposition;
+using nkast.Aether.Physics2D.Dynamics;
 using AXf = nkast.Aether.Physics2D.Common.Transform;
 using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
@@ -23,10 +25,10 @@ internal static class AetherShapes
                 if (g.Radius > MinLength) shapes.Add(new CircleShape(g.Radius, 1f) { Position = g.Center.ToAether() });
                 break;
             case GeometryKind.Loop:
-                AddPolygon(shapes, Distinct(g.Points, closed: true));
+                AddPolygon(shapes, Distinct(g.Points, closed: true, new List<Vector2>(g.Points.Length)));
                 break;
             case GeometryKind.Chain:
-                var pts = Distinct(g.Points, closed: false);
+                var pts = Distinct(g.Points, closed: false, new List<Vector2>(g.Points.Length));
                 for (var i = 0; i + 1 < pts.Count; i++)
                     shapes.Add(new EdgeShape(pts[i].ToAether(), pts[i + 1].ToAether()));
                 break;
@@ -53,9 +55,35 @@ internal static class AetherShapes
                 shapes.Add(new PolygonShape(part, 1f));
     }
 
-    private static List<Vector2> Distinct(Vector2[] points, bool closed)
+    /// <summary>
+    /// Moves the edge fixtures built from an open chain onto the chain's new points (local points shifted by the
+    /// offset, then carried through the matrix into the body's frame). False, changing nothing, when the new
+    /// chain has a different number of segments and must be rebuilt.
+    /// </summary>
+    public static bool ReshapeChain(List<Fixture> fixtures, Vector2[] local, Vector2 offset, in Affine2D matrix)
     {
-        var list = new List<Vector2>(points.Length);
+        if (fixtures.Count == 0) return false;
+        chainPoints.Clear();
+        for (var i = 0; i < local.Length; i++) chainPoints.Add(matrix.TransformPoint(local[i] + offset));
+        var pts = Distinct(CollectionsMarshal.AsSpan(chainPoints), closed: false, chainDistinct);
+        if (pts.Count - 1 != fixtures.Count) return false;
+        for (var i = 0; i < fixtures.Count; i++)
+            if (fixtures[i].Shape is not EdgeShape) return false;
+        for (var i = 0; i < fixtures.Count; i++)
+        {
+            var edge = (EdgeShape)fixtures[i].Shape;
+            edge.Vertex1 = pts[i].ToAether();
+            edge.Vertex2 = pts[i + 1].ToAether();
+        }
+        return true;
+    }
+
+    private static readonly List<Vector2> chainPoints = new();
+    private static readonly List<Vector2> chainDistinct = new();
+
+    private static List<Vector2> Distinct(ReadOnlySpan<Vector2> points, bool closed, List<Vector2> list)
+    {
+        list.Clear();
         foreach (var p in points)
             if (list.Count == 0 || Vector2.Distance(list[^1], p) > MinLength) list.Add(p);
         if (closed && list.Count > 1 && Vector2.Distance(list[0], list[^1]) <= MinLength) list.RemoveAt(list.Count - 1);
@@ -67,15 +95,22 @@ internal static class AetherShapes
     /// skin the solver keeps around them.
     /// </summary>
     public static bool Overlap(Shape a, in AXf xfA, Shape b, in AXf xfB) =>
-        CoreDistance(a, xfA, b, xfB, out _, out _) <= RoundRadius(a) + RoundRadius(b) + 1e-5f;
+        CoreDistance(ShapeProxies.Of(a), xfA, ShapeProxies.Of(b), xfB, out _, out _) <= RoundRadius(a) + RoundRadius(b) + 1e-5f;
+
+    /// <summary>As <see cref="Overlap(Shape, in AXf, Shape, in AXf)"/> for a probe given by its proxy and rounding.</summary>
+    public static bool Overlap(in DistanceProxy a, float roundA, in AXf xfA, Shape b, in AXf xfB) =>
+        CoreDistance(a, xfA, ShapeProxies.Of(b), xfB, out _, out _) <= roundA + RoundRadius(b) + 1e-5f;
 
     /// <summary>Distance between the shapes' cores (a circle's core is its centre), with the nearest points.</summary>
-    public static float CoreDistance(Shape a, in AXf xfA, Shape b, in AXf xfB, out Vector2 pointA, out Vector2 pointB)
+    public static float CoreDistance(Shape a, in AXf xfA, Shape b, in AXf xfB, out Vector2 pointA, out Vector2 pointB) =>
+        CoreDistance(ShapeProxies.Of(a), xfA, ShapeProxies.Of(b), xfB, out pointA, out pointB);
+
+    public static float CoreDistance(in DistanceProxy a, in AXf xfA, in DistanceProxy b, in AXf xfB, out Vector2 pointA, out Vector2 pointB)
     {
         var input = new DistanceInput
         {
-            ProxyA = new DistanceProxy(a, 0),
-            ProxyB = new DistanceProxy(b, 0),
+            ProxyA = a,
+            ProxyB = b,
             TransformA = xfA,
             TransformB = xfB,
             UseRadii = false,

@@ -68,12 +68,18 @@ public abstract class Collider2D : Component
 
     internal ColliderGeometry WorldGeometry => LocalGeometry.Transformed(Transform.LocalToWorld);
 
+    /// <summary>
+    /// Moves the built fixtures onto the outline carried through <paramref name="matrix"/>, when it still has
+    /// the same pieces; false to have them rebuilt.
+    /// </summary>
+    internal virtual bool ReshapeInPlace(List<Fixture> built, in Affine2D matrix) => false;
+
     /// <summary>Marks the shape for rebuilding before the next step or query.</summary>
     protected void ShapeChanged() => shapeVersion++;
 
     // State the physics passes read -------------------------------------------
 
-    internal IReadOnlyList<Fixture> Fixtures => fixtures;
+    internal List<Fixture> Fixtures => fixtures;
     internal Body? FixtureBody => fixtureBody;
 
     /// <summary>The rigidbody the fixtures were last put on; kept after destruction so exits still reach it.</summary>
@@ -163,6 +169,15 @@ public abstract class Collider2D : Component
 
     private void Rebuild(Body body, Affine2D matrix)
     {
+        // A trigger line that bends every frame on a body of its own keeps its fixtures and moves their points.
+        if (body == fixtureBody && body == ownBody && isTrigger && builtTrigger && ReshapeInPlace(fixtures, matrix))
+        {
+            builtMatrix = matrix;
+            builtShapeVersion = shapeVersion;
+            // Brings the fixtures' boxes in the broad phase up to the new points.
+            body.SetTransform(body.Position, body.Rotation);
+            return;
+        }
         DestroyFixtures();
         fixtureBody = body;
         fixtureOwner = Attached;

@@ -18,6 +18,8 @@ internal static class ContactPass
 
     private static Dictionary<ColliderPair, Touch> previous = new();
     private static Dictionary<ColliderPair, Touch> current = new();
+    // Touches from two steps back, free to record this step's.
+    private static readonly Stack<Touch> spare = new();
 
     public static void Reset()
     {
@@ -27,6 +29,11 @@ internal static class ContactPass
 
     public static void Collect()
     {
+        foreach (var touch in current.Values)
+        {
+            touch.Points.Clear();
+            spare.Push(touch);
+        }
         current.Clear();
         // Walk the circular list by its links: the library's enumerator allocates every step.
         var head = PhysicsWorld.World.ContactList;
@@ -56,11 +63,9 @@ internal static class ContactPass
         if (pair.A != ca) n = -n;
         if (!current.TryGetValue(pair, out var touch))
         {
-            touch = new Touch
-            {
-                Normal = n,
-                RelativeVelocity = VelocityOf(pair.B) - VelocityOf(pair.A),
-            };
+            touch = spare.Count > 0 ? spare.Pop() : new Touch();
+            touch.Normal = n;
+            touch.RelativeVelocity = VelocityOf(pair.B) - VelocityOf(pair.A);
             current[pair] = touch;
         }
         for (var i = 0; i < contact.Manifold.PointCount; i++) touch.Points.Add(points[i].ToNumerics());

@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
 
 namespace CoveAngler.Engine;
 
@@ -14,7 +15,9 @@ public sealed class EdgeCollider2D : Collider2D
         set
         {
             if (points.AsSpan().SequenceEqual(value)) return;
-            points = (Vector2[])value.Clone();
+            // A line reshaped every frame keeps its array.
+            if (points.Length == value.Length) value.CopyTo(points, 0);
+            else points = (Vector2[])value.Clone();
             ShapeChanged();
         }
     }
@@ -22,4 +25,7 @@ public sealed class EdgeCollider2D : Collider2D
     public int PointCount => points.Length;
 
     internal override ColliderGeometry LocalGeometry => ColliderGeometry.Chain(PolygonCollider2D.Shifted(points, Offset));
+
+    internal override bool ReshapeInPlace(List<Fixture> built, in Affine2D matrix) =>
+        AetherShapes.ReshapeChain(built, points, Offset, matrix);
 }

@@ -13,11 +13,13 @@ internal static class PhysicsWorld
 
     private static readonly List<Rigidbody2D> rigidbodies = new();
     private static readonly List<Collider2D> colliders = new();
+    // The bodies as they were when the step began, reused from step to step.
+    private static readonly List<Rigidbody2D> stepping = new();
     private static readonly int[] collisionMasks = new int[32];
     private static Vector2 gravity = DefaultGravity;
 
     public static World World { get; private set; } = NewWorld();
-    public static IReadOnlyList<Collider2D> Colliders => colliders;
+    public static List<Collider2D> Colliders => colliders;
 
     /// <summary>Bumped when rigidbodies come, go or switch on or off, so colliders look for their owner again.</summary>
     public static int Topology { get; private set; }
@@ -48,6 +50,7 @@ internal static class PhysicsWorld
         TriggerPass.Reset();
         ContactPass.Reset();
         PhysicsCallbacks.Reset();
+        QueryScratch.Reset();
     }
 
     static PhysicsWorld() => Array.Fill(collisionMasks, ~0);
@@ -110,10 +113,12 @@ internal static class PhysicsWorld
     public static void Step(float dt)
     {
         SyncTransforms();
-        var bodies = rigidbodies.ToArray();
-        foreach (var rb in bodies) rb.BeforeStep(dt, gravity);
+        stepping.Clear();
+        stepping.AddRange(rigidbodies);
+        for (var i = 0; i < stepping.Count; i++) stepping[i].BeforeStep(dt, gravity);
         World.Step(dt);
-        foreach (var rb in bodies) rb.AfterStep();
+        for (var i = 0; i < stepping.Count; i++) stepping[i].AfterStep();
+        stepping.Clear();
         ContactPass.Collect();
         TriggerPass.Collect();
         PhysicsCallbacks.Deliver();

@@ -283,11 +283,13 @@ public sealed class Rigidbody2D : Component
     {
         if (body == null) return;
         massDirty = false;
+        // By index: the collection's enumerator is an object of its own.
+        var fixtures = body.FixtureList;
         var area = 0f;
-        foreach (var f in body.FixtureList) area += f.Shape.MassData.Area;
+        for (var i = 0; i < fixtures.Count; i++) area += fixtures[i].Shape.MassData.Area;
         if (area > 1e-9f)
         {
-            foreach (var f in body.FixtureList) f.Shape.Density = mass / area;
+            for (var i = 0; i < fixtures.Count; i++) fixtures[i].Shape.Density = mass / area;
             body.ResetMassData();
         }
         else if (bodyType == RigidbodyType2D.Dynamic)

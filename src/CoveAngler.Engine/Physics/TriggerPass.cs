@@ -13,6 +13,10 @@ internal static class TriggerPass
     private static HashSet<ColliderPair> previous = new();
     private static HashSet<ColliderPair> current = new();
 
+    // The trigger whose candidates the cached callback is looking at.
+    private static Collider2D? searching;
+    private static readonly QueryReportFixtureDelegate onCandidate = OnCandidate;
+
     public static void Reset()
     {
         previous.Clear();
@@ -22,8 +26,9 @@ internal static class TriggerPass
     public static void Collect()
     {
         current.Clear();
-        foreach (var trigger in PhysicsWorld.Colliders)
-            if (trigger.IsTrigger && trigger.IsLive) FindOverlaps(trigger);
+        var colliders = PhysicsWorld.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+            if (colliders[i].IsTrigger && colliders[i].IsLive) FindOverlaps(colliders[i]);
 
         foreach (var pair in current)
         {
@@ -43,16 +48,22 @@ internal static class TriggerPass
     private static void FindOverlaps(Collider2D trigger)
     {
         var xf = trigger.FixtureBody!.GetTransform();
-        foreach (var fixture in trigger.Fixtures)
+        var fixtures = trigger.Fixtures;
+        searching = trigger;
+        for (var i = 0; i < fixtures.Count; i++)
         {
             // Computed afresh: a fixture's stored box lags behind a teleported body.
-            var box = AetherShapes.Aabb(fixture.Shape, xf);
-            PhysicsWorld.World.QueryAABB(candidate =>
-            {
-                if (candidate.Tag is Collider2D other && other != trigger) Consider(trigger, other);
-                return true;
-            }, ref box);
+            var box = AetherShapes.Aabb(fixtures[i].Shape, xf);
+            PhysicsWorld.World.QueryAABB(onCandidate, ref box);
         }
+        searching = null;
+    }
+
+    private static bool OnCandidate(Fixture candidate)
+    {
+        var trigger = searching!;
+        if (candidate.Tag is Collider2D other && other != trigger) Consider(trigger, other);
+        return true;
     }
 
     private static void Consider(Collider2D a, Collider2D b)
@@ -67,9 +78,13 @@ internal static class TriggerPass
     {
         var xfA = a.FixtureBody!.GetTransform();
         var xfB = b.FixtureBody!.GetTransform();
-        foreach (var fa in a.Fixtures)
-        foreach (var fb in b.Fixtures)
+        var fixturesA = a.Fixtures;
+        var fixturesB = b.Fixtures;
+        for (var i = 0; i < fixturesA.Count; i++)
+        for (var j = 0; j < fixturesB.Count; j++)
         {
+            var fa = fixturesA[i];
+            var fb = fixturesB[j];
             var boxA = AetherShapes.Aabb(fa.Shape, xfA);
             var boxB = AetherShapes.Aabb(fb.Shape, xfB);
             if (AABB.TestOverlap(ref boxA, ref boxB) && AetherShapes.Overlap(fa.Shape, xfA, fb.Shape, xfB)) return true;

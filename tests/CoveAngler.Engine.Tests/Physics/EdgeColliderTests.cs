@@ -13,11 +13,14 @@ public class EdgeColliderTests
     {
         public float Height;
         public float Rate = 0.2f;
+        public int Count = 3;
 
         protected internal override void Update()
         {
             Height += Rate * Time.DeltaTime;
-            GetComponent<EdgeCollider2D>()!.Points = new[] { new Vector2(-3, Height), new Vector2(0, Height), new Vector2(3, Height) };
+            var points = new Vector2[Count];
+            for (var i = 0; i < Count; i++) points[i] = new Vector2(-3f + 6f * i / (Count - 1), Height);
+            GetComponent<EdgeCollider2D>()!.Points = points;
         }
     }
 
@@ -46,5 +49,40 @@ public class EdgeColliderTests
         Assert.Equal(0.4f, rising.Height, 3);
         Assert.DoesNotContain(log, s => s.Contains("Enter") || s.Contains("Exit"));
         Assert.Equal(rising.Height + 0.5f, ball.Transform.Position2D.Y, 1);
+    }
+
+    [Fact]
+    public void A_trigger_line_bent_every_frame_meets_and_leaves_a_collider_where_its_points_are_even_when_their_number_changes()
+    {
+        using var host = new HeadlessHost();
+        var line = new GameObject("line");
+        var edge = line.AddComponent<EdgeCollider2D>();
+        edge.IsTrigger = true;
+        var rising = line.AddComponent<RisingLine>();
+        rising.Rate = 1f;
+        Circle("buoy", new Vector2(1, 1), 0.2f);
+        var log = new List<string>();
+        ContactRecorder.On(line, log);
+        float? enteredAt = null, leftAt = null;
+
+        for (var frame = 0; frame < 80; frame++)
+        {
+            // Past half height the line is drawn through more points; the fixtures are rebuilt then, bent otherwise.
+            if (rising.Height > 0.5f) rising.Count = 5;
+            log.Clear();
+            host.Step(1, Step);
+            if (log.Contains("line:TriggerEnter:buoy")) enteredAt = rising.Height;
+            if (log.Contains("line:TriggerExit:buoy")) leftAt = rising.Height;
+            // A short ray, so it cannot pass where the line used to be.
+            var hit = Physics2D.Raycast(new Vector2(-2, rising.Height + 0.5f), -Vector2.UnitY, 1f);
+            Assert.Equal(0.5f, hit.Distance, 3);
+            Assert.Equal(edge, Physics2D.OverlapCircle(new Vector2(-1, rising.Height), 0.05f));
+        }
+
+        Assert.NotNull(enteredAt);
+        Assert.NotNull(leftAt);
+        // The step sees the line as the last frame's Update left it, so the heights noted run up to two frames ahead.
+        Assert.InRange(enteredAt!.Value, 0.8f, 0.8f + 0.045f);
+        Assert.InRange(leftAt!.Value, 1.2f, 1.2f + 0.045f);
     }
 }

@@ -19,9 +19,64 @@ public class CastStateTests
 
         game.Host.Step((int)((limit - 0.3f) / 0.1f), 0.1f);
         Assert.Equal(HookLauncherState.Firing, Launcher.launcherState);
+        // The drawn line lasts the whole dive; the booster's factor does not lengthen it.
+        var trail = Launcher.currentHookTrail!;
+        Assert.Equal(10f + 5f + trail.bufferTime, trail.trailRenderer!.Time);
         game.Host.Step(4, 0.1f);
         Assert.Equal(HookLauncherState.Retracting, Launcher.launcherState);
         Assert.InRange(Launcher.currentDepth, limit, limit + 0.11f);
+    }
+
+    /// <summary>The bag holds 3; a saved bag may hold more than that, which is full all the same.</summary>
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_bag_full_before_the_dive_ends_it_on_the_first_frame_and_suggests_the_bag(int stored)
+    {
+        var fish = string.Join(",", Enumerable.Repeat("""{"fish_name":"Sardine"}""", stored));
+        using var game = InHub(GameTestHost.StoreWith((PlayerInventory.StoredKey,
+            $$$"""{"dic_unscaledFish":{"Home Island":[{{{fish}}}]},"dic_scaledFish":{"Home Island":[]}}""")));
+        var suggested = new List<ItemType>();
+        CastLinks.SuggestUpgrade = suggested.Add;
+        Assert.Equal(stored, PlayerInventory.Instance!.GetUnscaledFishList().Count);
+
+        // The hook is still at the firing point, so the flight home is over in the same frame.
+        Dive(game);
+        Assert.Equal(HookLauncherState.Idle, Launcher.launcherState);
+        Assert.Equal([ItemType.Bag], suggested);
+    }
+
+    public static TheoryData<bool, bool, bool, string> BrokenHooks => new()
+    {
+        { false, true, true, " could not find a HookMovement component in the current hook" },
+        { false, false, false, " could not find a HookMovement component in the current hook" },
+        { true, false, true, " could not find a HookAttacking component in the current hook" },
+        { true, true, false, " could not find a HookTrail component in the current hook" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenHooks))]
+    public void A_hook_without_one_of_its_parts_names_the_first_missing_one_and_gets_no_stats(bool movement, bool attacking, bool trail, string message)
+    {
+        using var game = InHub();
+        var name = $"Broken Hook {movement}{attacking}{trail}";
+        Templates.Register(name, () =>
+        {
+            var o = new GameObject(name) { Tag = CastLayers.HookTag, Layer = CastLayers.Hook };
+            if (movement) o.AddComponent<HookMovement>();
+            if (attacking) o.AddComponent<HookAttacking>();
+            if (trail) o.AddComponent<HookTrailManager>();
+            return o;
+        });
+        Stats.currentHook = new HookItem("Broken") { gameObjectProjectileName = name };
+        Stats.rodSpeedRuntime = 9f;
+        Stats.hookDamageRuntime = 4f;
+
+        Launcher.setLauncherState(HookLauncherState.Firing);
+        Assert.Equal([Launcher.Name + message], game.Log.Errors.Where(e => e.Contains("could not find a")));
+        var hook = Launcher.currnetHook!;
+        if (movement) Assert.Equal(5f, hook.GetComponent<HookMovement>()!.moveSpeed);
+        if (attacking) Assert.Equal(0, hook.GetComponent<HookAttacking>()!.damage);
     }
 
     [Fact]
@@ -213,6 +268,13 @@ public class CastStateTests
         Launcher.setLauncherState(HookLauncherState.Retracting);
         game.Host.Step(1, 0.1f);
         Assert.Equal(Launcher.firingPoint!.Position2D, hook.Transform.Position2D);
+        // On the way home the trail gives way to a straight line from the rod tip to the hook.
+        var line = Launcher.currentHookTrail!;
+        Assert.False(line.trailRenderer!.Enabled);
+        Assert.True(line.lineRenderer!.Enabled);
+        Assert.Same(Launcher.firingPoint, line.startpoint);
+        Assert.Equal(Launcher.rodPoint!.Position2D, line.lineRenderer.GetPosition(0));
+        Assert.Equal(line.hookPoint!.Position2D, line.lineRenderer.GetPosition(1));
         game.Host.Step(1, 0.1f);
         Assert.Equal(HookLauncherState.Idle, Launcher.launcherState);
 

@@ -41,6 +41,8 @@ public class FishCatchTests
         Place(fish, hook.Transform.Position2D);
         game.Host.Step(1, 0.02f);
         Assert.True(fish.CurrentHealth <= 0);
+        // The catch's take sound comes first; a hit that goes below 0 still plays its smoke after it.
+        Assert.Equal(smokeOnCatch ? "smoke" : "take", AudioManager.Instance.LastEffect);
         game.Host.Step(1, 0.02f);
         Assert.False(fish.IsAlive());
         Assert.Equal(before + 1, PlayerInventory.Instance.GetUnscaledFishList().Count);
@@ -122,6 +124,9 @@ public class FishCatchTests
         game.Host.Step(1, 0.02f);
         Assert.Equal(1, Prefs.GetInt(FishHealth.CountFishCaughtKey));
         Assert.False(Tweens.IsTweening(fish));
+        // The escape burst of that last hit goes with the fish at the next tick.
+        game.Host.Step(1, 0.02f);
+        Assert.False(Tweens.IsTweening(fish.fish_movement!));
         Assert.False(fish.redTween?.IsActive ?? false);
     }
 

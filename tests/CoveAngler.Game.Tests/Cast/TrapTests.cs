@@ -48,6 +48,30 @@ public class TrapTests
     }
 
     [Fact]
+    public void A_dive_that_ends_during_the_stun_still_holds_the_hook_for_the_rest_of_it()
+    {
+        using var game = InHub();
+        var offers = 0;
+        CastLinks.OfferFreeHookBooster = () => offers++;
+        var (hook, _, events) = TrapAhead(game);
+        Assert.True(StepUntil(game, () => hook.is_trapped, 2f));
+        Assert.Equal(1, offers);
+        var stuck = hook.Transform.Position2D;
+
+        game.Host.Step(50, 0.02f);
+        Launcher.setLauncherState(HookLauncherState.Retracting);
+        game.Host.Step(90, 0.02f);
+        Assert.True(hook.is_trapped);
+        Assert.Equal(stuck, hook.Transform.Position2D);
+        Assert.Equal(HookLauncherState.Retracting, Launcher.launcherState);
+
+        game.Host.Step(12, 0.02f);
+        Assert.Equal([true, false], events);
+        var home = Launcher.firingPoint!.Position2D;
+        Assert.True(Vector2.Distance(hook.Transform.Position2D, home) < Vector2.Distance(stuck, home));
+    }
+
+    [Fact]
     public void With_the_hook_booster_a_trap_springs_without_stunning()
     {
         using var game = InHub();
@@ -59,6 +83,10 @@ public class TrapTests
         Assert.False(hook.is_trapped);
         Assert.DoesNotContain(true, events);
         Assert.Equal(0, offers);
+        // The hook wears its hot look instead of the plain sprite.
+        Assert.True(hook.obj_hot_hook.IsAlive() && hook.obj_hot_hook!.ActiveSelf);
+        Assert.Same(hook.Transform, hook.obj_hot_hook.Transform.Parent);
+        Assert.False(hook.obj_spr_hook!.ActiveSelf);
     }
 
     [Fact]

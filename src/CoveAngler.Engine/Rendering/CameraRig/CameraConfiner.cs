@@ -44,8 +44,9 @@ public sealed class CameraConfiner : Component
         for (var pass = 0; pass < PolygonPasses; pass++)
         {
             var push = Vector2.Zero;
-            foreach (var corner in Corners(result, halfView))
+            for (var k = 0; k < 4; k++)
             {
+                var corner = Corner(result, halfView, k);
                 if (outline.Contains(corner)) continue;
                 var d = outline.ClosestPoint(corner) - corner;
                 if (MathF.Abs(d.X) > MathF.Abs(push.X)) push.X = d.X;
@@ -62,6 +63,12 @@ public sealed class CameraConfiner : Component
     private static float ClampAxis(float value, float half, float min, float max) =>
         half * 2f >= max - min ? (min + max) * 0.5f : Math.Clamp(value, min + half, max - half);
 
-    private static Vector2[] Corners(Vector2 c, Vector2 h) =>
-        new[] { c + new Vector2(-h.X, -h.Y), c + new Vector2(h.X, -h.Y), c + new Vector2(h.X, h.Y), c + new Vector2(-h.X, h.Y) };
+    // One corner at a time: the camera confines every frame, and an array of them each pass is garbage.
+    private static Vector2 Corner(Vector2 c, Vector2 h, int k) => k switch
+    {
+        0 => c + new Vector2(-h.X, -h.Y),
+        1 => c + new Vector2(h.X, -h.Y),
+        2 => c + new Vector2(h.X, h.Y),
+        _ => c + new Vector2(-h.X, h.Y),
+    };
 }

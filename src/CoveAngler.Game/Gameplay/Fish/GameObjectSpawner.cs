@@ -71,7 +71,6 @@ public sealed class GameObjectSpawner : Component
             if (o.IsAlive()) Destroy(o);
         currentGameObjects.Clear();
         activeFishUnits.Clear();
-        currentInstance = 0;
     }
 
     private void Spawn()

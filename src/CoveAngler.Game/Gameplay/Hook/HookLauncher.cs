@@ -66,6 +66,8 @@ public sealed class HookLauncher : Component
         if (newState == HookLauncherState.Firing && IsHookOutPending)
         {
             Log.Warning($"{Name}: a cast waits for the last hook-out to finish");
+            // The dive already switched the button off; the launcher stays Idle, so the button comes back.
+            if (old == HookLauncherState.Idle) CastLinks.EnableFishingButton();
             return;
         }
         launcherState = newState;

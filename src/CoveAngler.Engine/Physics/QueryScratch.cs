@@ -1,0 +1,246 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using Vector2 = System.Numerics.Vector2;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using AXf = nkast.Aether.Physics2D.Common.Transform;
+
+namespace CoveAngler.Engine;
+
+/// <summary>
+/// The lists, probe and callbacks one scene query works with, so queries allocate nothing once warm. The
+/// callbacks read the query's inputs from fields rather than capturing them. Each nesting level takes its own
+/// scratch, so a query started while another is still collecting leaves the outer one's state alone.
+/// </summary>
+internal sealed class QueryScratch
+{
+    private static readonly List<QueryScratch> pool = new();
+    private static int depth;
+
+    public readonly List<RaycastHit2D> Hits = new();
+    public readonly List<Collider2D> Colliders = new();
+
+    // Inputs of the query under way.
+    private int layerMask;
+    private float length;
+    private bool all;
+    private bool firstOnly;
+    private int limit;
+    private AVec point;
+    private DistanceProxy probeProxy;
+    private float probeRound;
+    private AXf pose;
+    private Vector2 origin;
+    private Vector2 direction;
+
+    // Circle sweep result.
+    private RaycastHit2D best;
+    private float bestDistance;
+    private Collider2D? found;
+
+    private readonly RayCastReportFixtureDelegate onRay;
+    private readonly QueryReportFixtureDelegate onInside;
+    private readonly QueryReportFixtureDelegate onOverlap;
+    private readonly QueryReportFixtureDelegate onPoint;
+    private readonly QueryReportFixtureDelegate onSweep;
+
+    private QueryScratch()
+    {
+        onRay = OnRay;
+        onInside = OnInside;
+        onOverlap = OnOverlap;
+        onPoint = OnPoint;
+        onSweep = OnSweep;
+    }
+
+    /// <summary>How many scratches are in use right now.</summary>
+    internal static int Depth => depth;
+
+    public static QueryScratch Rent()
+    {
+        if (depth == pool.Count) pool.Add(new QueryScratch());
+        return pool[depth++];
+    }
+
+    /// <summary>Hands the scratch back, dropping what it still refers to.</summary>
+    public static void Return(QueryScratch s)
+    {
+        s.Hits.Clear();
+        s.Colliders.Clear();
+        s.found = null;
+        s.best = default;
+        depth--;
+    }
+
+    internal static void Reset() => depth = 0;
+
+    // Ray -------------------------------------------------------------------------
+
+    /// <summary>Fills <see cref="Hits"/>, nearest first: colliders holding the origin at distance 0, then the ray's hits.</summary>
+    public void Cast(Vector2 from, Vector2 dir, float distance, int mask, bool everyHit)
+    {
+        PhysicsWorld.SyncTransforms();
+        Hits.Clear();
+        if (dir.LengthSquared() < 1e-12f) return;
+        dir = Vector2.Normalize(dir);
+        var reach = Physics2D.Length(distance);
+
+        CollidersAt(from, mask);
+        for (var i = 0; i < Colliders.Count; i++) Hits.Add(new RaycastHit2D(Colliders[i], from, -dir, 0f, 0f));
+        Colliders.Clear();
+        if (Hits.Count > 0 && !everyHit) return;
+        if (reach <= 0f) return;
+
+        layerMask = mask;
+        length = reach;
+        all = everyHit;
+        var end = from + dir * reach;
+        PhysicsWorld.World.RayCast(onRay, from.ToAether(), end.ToAether());
+        Hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+    }
+
+    private float OnRay(Fixture fixture, AVec at, AVec normal, float fraction)
+    {
+        var c = Physics2D.Accept(fixture, layerMask);
+        if (c == null || HoldsOrigin(c)) return -1f;
+        var hit = new RaycastHit2D(c, at.ToNumerics(), normal.ToNumerics(), fraction * length, fraction);
+        if (!all)
+        {
+            Hits.Clear();
+            Hits.Add(hit);
+            return fraction;
+        }
+        var same = IndexOf(c);
+        if (same < 0) Hits.Add(hit);
+        else if (Hits[same].Fraction > fraction) Hits[same] = hit;
+        return 1f;
+    }
+
+    private bool HoldsOrigin(Collider2D c)
+    {
+        for (var i = 0; i < Hits.Count; i++)
+            if (Hits[i].Collider == c && Hits[i].Fraction == 0f) return true;
+        return false;
+    }
+
+    private int IndexOf(Collider2D c)
+    {
+        for (var i = 0; i < Hits.Count; i++)
+            if (Hits[i].Collider == c) return i;
+        return -1;
+    }
+
+    /// <summary>Fills <see cref="Colliders"/> with those containing the point.</summary>
+    private void CollidersAt(Vector2 at, int mask)
+    {
+        Colliders.Clear();
+        layerMask = mask;
+        point = at.ToAether();
+        var box = PointBox(point);
+        PhysicsWorld.World.QueryAABB(onInside, ref box);
+    }
+
+    private bool OnInside(Fixture f)
+    {
+        if (Physics2D.Accept(f, layerMask) is { } c && !Colliders.Contains(c) && f.TestPoint(ref point)) Colliders.Add(c);
+        return true;
+    }
+
+    // Overlaps ----------------------------------------------------------------------
+
+    /// <summary>Fills <see cref="Colliders"/> with those a circle of <paramref name="radius"/> at the point touches.</summary>
+    public void OverlapCircle(Vector2 at, float radius, int mask, bool first, int most = int.MaxValue)
+    {
+        var r = MathF.Max(1e-4f, radius);
+        var where = AetherShapes.Pose(at, 0f);
+        var box = new AABB(new AVec(where.p.X - r, where.p.Y - r), new AVec(where.p.X + r, where.p.Y + r));
+        Overlap(ShapeProxies.Point, r, where, box, mask, first, most);
+    }
+
+    /// <summary>Fills <see cref="Colliders"/> with those a box of <paramref name="size"/> turned by <paramref name="angle"/> degrees touches.</summary>
+    public void OverlapBox(Vector2 at, Vector2 size, float angle, int mask, bool first, int most = int.MaxValue)
+    {
+        var shape = BoxProbes.Get(size);
+        var where = AetherShapes.Pose(at, angle);
+        Overlap(ShapeProxies.Of(shape), 0f, where, AetherShapes.Aabb(shape, where), mask, first, most);
+    }
+
+    private void Overlap(in DistanceProxy proxy, float round, AXf where, AABB box, int mask, bool first, int most)
+    {
+        PhysicsWorld.SyncTransforms();
+        Colliders.Clear();
+        if (most <= 0) return;
+        probeProxy = proxy;
+        probeRound = round;
+        pose = where;
+        layerMask = mask;
+        firstOnly = first;
+        limit = most;
+        PhysicsWorld.World.QueryAABB(onOverlap, ref box);
+    }
+
+    private bool OnOverlap(Fixture f)
+    {
+        var c = Physics2D.Accept(f, layerMask);
+        if (c == null || Colliders.Contains(c)) return true;
+        if (AetherShapes.Overlap(probeProxy, probeRound, pose, f.Shape, f.Body.GetTransform())) Colliders.Add(c);
+        return !(firstOnly && Colliders.Count > 0) && Colliders.Count < limit;
+    }
+
+    /// <summary>The first collider whose area holds the point, or null.</summary>
+    public Collider2D? OverlapPoint(Vector2 at, int mask)
+    {
+        PhysicsWorld.SyncTransforms();
+        layerMask = mask;
+        point = at.ToAether();
+        found = null;
+        var box = PointBox(point);
+        PhysicsWorld.World.QueryAABB(onPoint, ref box);
+        return found;
+    }
+
+    private bool OnPoint(Fixture f)
+    {
+        if (Physics2D.Accept(f, layerMask) is { } c && f.TestPoint(ref point)) found = c;
+        return found == null;
+    }
+
+    // Circle sweep ------------------------------------------------------------------
+
+    /// <summary>The nearest place along the path where a circle of <paramref name="radius"/> first touches a collider.</summary>
+    public RaycastHit2D CircleCast(Vector2 from, float radius, Vector2 dir, float reach, int mask)
+    {
+        if (dir.LengthSquared() < 1e-12f) return default;
+        dir = Vector2.Normalize(dir);
+        var end = from + dir * reach;
+        var grow = new Vector2(radius);
+        var min = Vector2.Min(from, end) - grow;
+        var max = Vector2.Max(from, end) + grow;
+        var box = new AABB(new AVec(min.X, min.Y), new AVec(max.X, max.Y));
+
+        origin = from;
+        direction = dir;
+        length = reach;
+        probeRound = MathF.Max(radius, 1e-4f);
+        layerMask = mask;
+        best = default;
+        bestDistance = float.MaxValue;
+        PhysicsWorld.World.QueryAABB(onSweep, ref box);
+        var result = best;
+        best = default;
+        return result;
+    }
+
+    private bool OnSweep(Fixture f)
+    {
+        var c = Physics2D.Accept(f, layerMask);
+        if (c != null && CircleCaster.Sweep(probeRound, origin, direction, length, f, out var t, out var at, out var normal) &&
+            t < bestDistance)
+        {
+            bestDistance = t;
+            best = new RaycastHit2D(c, at, normal, t, length > 0 ? t / length : 0f);
+        }
+        return true;
+    }
+
+    private static AABB PointBox(AVec p) => new(new AVec(p.X - 1e-4f, p.Y - 1e-4f), new AVec(p.X + 1e-4f, p.Y + 1e-4f));
+}
