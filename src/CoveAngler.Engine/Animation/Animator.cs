@@ -12,8 +12,6 @@ namespace CoveAngler.Engine;
 /// </summary>
 public sealed class Animator : Component
 {
-    private static readonly Dictionary<(Type, string), MethodInfo?> methods = new();
-
     private readonly HashSet<string> triggers = new();
     private readonly Dictionary<string, bool> bools = new();
     private readonly Dictionary<string, float> numbers = new();
@@ -213,7 +211,7 @@ public sealed class Animator : Component
         {
             var c = components[i];
             if (c.Destroyed) continue;
-            var method = Resolve(c.GetType(), e.MethodName!);
+            var method = NamedMethods.Find(c.GetType(), e.MethodName!);
             if (method == null) continue;
             received = true;
             try { method.Invoke(c, null); }
@@ -224,15 +222,6 @@ public sealed class Animator : Component
             }
         }
         if (!received) Log.Warning($"{this}: animation event '{e.MethodName}' has no receiver");
-    }
-
-    private static MethodInfo? Resolve(Type type, string name)
-    {
-        if (methods.TryGetValue((type, name), out var m)) return m;
-        for (var t = type; t != null && m == null; t = t.BaseType)
-            m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-        methods[(type, name)] = m;
-        return m;
     }
 
     private void TakeTransition()

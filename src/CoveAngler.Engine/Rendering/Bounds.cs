@@ -21,6 +21,20 @@ public readonly record struct Bounds(Vector2 Center, Vector2 Size)
 
     public Bounds Encapsulate(Bounds other) => FromMinMax(Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
 
+    /// <summary>The box around local points carried through a transform; the points must not be empty.</summary>
+    public static Bounds OfPoints(Affine2D matrix, ReadOnlySpan<Vector2> localPoints)
+    {
+        var min = matrix.TransformPoint(localPoints[0]);
+        var max = min;
+        for (var i = 1; i < localPoints.Length; i++)
+        {
+            var p = matrix.TransformPoint(localPoints[i]);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return FromMinMax(min, max);
+    }
+
     /// <summary>The box around a local rectangle carried through a transform.</summary>
     public static Bounds OfRect(Affine2D matrix, Vector2 localMin, Vector2 localMax)
     {

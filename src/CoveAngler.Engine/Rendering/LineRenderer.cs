@@ -57,15 +57,7 @@ public class LineRenderer : Renderer
         {
             if (count == 0) return base.Bounds;
             var m = UseWorldSpace ? Affine2D.Identity : Transform.LocalToWorld;
-            var min = m.TransformPoint(positions[0]);
-            var max = min;
-            for (var i = 1; i < count; i++)
-            {
-                var p = m.TransformPoint(positions[i]);
-                min = Vector2.Min(min, p);
-                max = Vector2.Max(max, p);
-            }
-            return Bounds.FromMinMax(min, max);
+            return Bounds.OfPoints(m, positions.AsSpan(0, count));
         }
     }
 

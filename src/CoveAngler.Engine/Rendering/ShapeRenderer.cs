@@ -36,16 +36,7 @@ public class ShapeRenderer : Renderer
             var m = Transform.LocalToWorld;
             if (Shape == ShapeKind.Rect || Shape == ShapeKind.RoundedRect) return Bounds.OfRect(m, -Size / 2f, Size / 2f);
             var count = BuildOutline();
-            if (count == 0) return base.Bounds;
-            var min = m.TransformPoint(outlinePoints[0]);
-            var max = min;
-            for (var i = 1; i < count; i++)
-            {
-                var p = m.TransformPoint(outlinePoints[i]);
-                min = Vector2.Min(min, p);
-                max = Vector2.Max(max, p);
-            }
-            return Bounds.FromMinMax(min, max);
+            return count == 0 ? base.Bounds : Bounds.OfPoints(m, outlinePoints.AsSpan(0, count));
         }
     }
 

@@ -16,13 +16,12 @@ internal static class Invoker
     }
 
     private static readonly List<Entry> entries = new();
-    private static readonly Dictionary<(Type, string), MethodInfo?> methods = new();
 
     public static void Reset() => entries.Clear();
 
     public static void Invoke(Component target, string name, float delay, float repeat)
     {
-        var method = Resolve(target.GetType(), name);
+        var method = NamedMethods.Find(target.GetType(), name);
         if (method == null)
         {
             Log.Error($"{target}: no parameterless method '{name}' to invoke");
@@ -34,15 +33,6 @@ internal static class Invoker
             return;
         }
         entries.Add(new Entry { Target = target, Method = method, Name = name, Due = Time.ElapsedTimeExact + Math.Max(0f, delay), Repeat = repeat });
-    }
-
-    private static MethodInfo? Resolve(Type type, string name)
-    {
-        if (methods.TryGetValue((type, name), out var m)) return m;
-        for (var t = type; t != null && m == null; t = t.BaseType)
-            m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
-        methods[(type, name)] = m;
-        return m;
     }
 
     public static void Cancel(Component target, string? name)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 
 namespace CoveAngler.Game;
@@ -146,6 +147,24 @@ public sealed class ContentReader
             }
         }
         if (list.Count < minCount) throw Fault(name, $"must hold at least {minCount} {(minCount == 1 ? "entry" : "entries")}");
+        return list;
+    }
+
+    /// <summary>A list of [x, y] pairs, such as an outline; it must hold at least <paramref name="minCount"/> points.</summary>
+    public List<Vector2> Points(string name, int minCount = 0)
+    {
+        if (!TryGet(name, out var v) || v.ValueKind != JsonValueKind.Array || v.GetArrayLength() < minCount)
+            throw Fault(name, $"must list at least {minCount} [x, y] points");
+        var list = new List<Vector2>();
+        var i = 0;
+        foreach (var pt in v.EnumerateArray())
+        {
+            if (pt.ValueKind != JsonValueKind.Array || pt.GetArrayLength() != 2
+                || pt[0].ValueKind != JsonValueKind.Number || pt[1].ValueKind != JsonValueKind.Number)
+                throw new ContentException(File, $"{Field(name)}[{i}]", "must be [x, y]");
+            list.Add(new Vector2(pt[0].GetSingle(), pt[1].GetSingle()));
+            i++;
+        }
         return list;
     }
 

@@ -123,10 +123,4 @@ public sealed partial class ScalingSceneManager
         // The rate-us popup and its once-per-run flag open here once they are part of the game.
         return false;
     }
-
-    private static void AdvanceMission(int index)
-    {
-        // Daily missions count grillings once their owner takes progress.
-        _ = index;
-    }
 }

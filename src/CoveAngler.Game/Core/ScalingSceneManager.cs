@@ -186,7 +186,7 @@ public sealed partial class ScalingSceneManager : Component
                 Prefs.SetInt(TutorialKey, TutorialAfterGrillStep);
             }
         });
-        AdvanceMission(1);
+        CastLinks.AddProgressMission(1);
     }
 
     public void ChangeFishBurn()

@@ -51,8 +51,11 @@ public sealed partial class DataMapManager : Component
 
     public void SaveData() => SavedRecords.Save(StoredKey, dic_data_map);
 
-    public MapUpgrade GetItemMap(string map) =>
-        baseMapUpgrade.FirstOrDefault(m => m.map_item?.map_name == map) ?? new MapUpgrade();
+    public MapUpgrade GetItemMap(string map)
+    {
+        var i = GetIndexMap(map);
+        return i >= 0 ? baseMapUpgrade[i] : new MapUpgrade();
+    }
 
     public int GetIndexMap(string map)
     {

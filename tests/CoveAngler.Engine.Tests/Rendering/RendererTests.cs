@@ -116,6 +116,21 @@ public class RendererTests
         AssertNear(new Vector4(-3f, 0f, 1f, 2f), MinMax(circle.Bounds));
     }
 
+    [Fact]
+    public void A_lines_bounds_hold_its_points_in_world_or_local_space()
+    {
+        using var host = new HeadlessHost();
+        var holder = new GameObject("line");
+        holder.Transform.Position = new Vector3(5f, -1f, 0f);
+        holder.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        var line = holder.AddComponent<LineRenderer>();
+        line.SetPositions([new Vector2(0f, 0f), new Vector2(3f, -2f), new Vector2(1f, 1f)]);
+
+        AssertNear(new Vector4(0f, -2f, 3f, 1f), MinMax(line.Bounds));
+        line.UseWorldSpace = false;
+        AssertNear(new Vector4(5f, -5f, 11f, 1f), MinMax(line.Bounds));
+    }
+
     [Theory]
     [InlineData(ShapeKind.Circle, 1f, 1f, DrawKind.Circle)]
     [InlineData(ShapeKind.Circle, 2f, 1f, DrawKind.Polygon)]

@@ -12,6 +12,10 @@ public sealed class DisplayStats : Component
     public Text? numMeatText;
     public PlayerInventory? playerInventory;
 
+    // The counters change a few times a scene, so their texts are rebuilt only then, not every frame.
+    private float shownTotal = float.NaN, shownScales = float.NaN;
+    private int shownUnscaled = -1, shownScaled = -1;
+
     protected override void Start()
     {
         playerInventory ??= FindObjectOfType<PlayerInventory>();
@@ -22,8 +26,26 @@ public sealed class DisplayStats : Component
     {
         var c = CultureInfo.InvariantCulture;
         if (totalScalesText != null && sceneManager != null)
-            totalScalesText.Value = sceneManager.totalValue.ToString("00", c) + "/" + sceneManager.GetNumOfScales().ToString("00", c);
-        if (numScaledFishText != null) numScaledFishText.Value = string.Format(c, "{0}", playerInventory?.GetUnscaledFishList().Count ?? 0);
-        if (numMeatText != null) numMeatText.Value = string.Format(c, "{0}", playerInventory?.GetScaledFishList().Count ?? 0);
+        {
+            var total = sceneManager.totalValue;
+            var scales = sceneManager.GetNumOfScales();
+            if (total != shownTotal || scales != shownScales)
+            {
+                totalScalesText.Value = total.ToString("00", c) + "/" + scales.ToString("00", c);
+                (shownTotal, shownScales) = (total, scales);
+            }
+        }
+        if (numScaledFishText != null)
+        {
+            var unscaled = playerInventory?.GetUnscaledFishList().Count ?? 0;
+            if (unscaled != shownUnscaled) numScaledFishText.Value = unscaled.ToString(c);
+            shownUnscaled = unscaled;
+        }
+        if (numMeatText != null)
+        {
+            var scaled = playerInventory?.GetScaledFishList().Count ?? 0;
+            if (scaled != shownScaled) numMeatText.Value = scaled.ToString(c);
+            shownScaled = scaled;
+        }
     }
 }

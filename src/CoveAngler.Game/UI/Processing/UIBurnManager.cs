@@ -117,7 +117,7 @@ public sealed class UIBurnManager : Component
         }
         cutting_and_burn?.ChangeMeat(1);
         ActiveNoti(true);
-        AdvanceMission(2);
+        CastLinks.AddProgressMission(2);
     }
 
     public void SmashBtn()
@@ -185,11 +185,5 @@ public sealed class UIBurnManager : Component
         if (button == null) return;
         button.GameObject.SetActive(on);
         button.Interactable = on;
-    }
-
-    private static void AdvanceMission(int index)
-    {
-        // Daily missions count grillings stopped in the zone once their owner takes progress.
-        _ = index;
     }
 }
