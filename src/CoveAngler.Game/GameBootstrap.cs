@@ -39,6 +39,7 @@ public static class GameBootstrap
         RemoteConfigService.Install(new RemoteConfigService(options.RemoteConfig ?? Path.Combine(content, RemoteConfigFile), services.RemoteConfig));
         ConsentService.Install(new ConsentService(services.Consent));
         AnalyticsService.Install(new AnalyticsService(options.AnalyticsFile));
+        ReachabilityService.Install(new ReachabilityService(services.Network));
 
         GameScenes.Register();
         // Every template content names must have been registered by the builders above.

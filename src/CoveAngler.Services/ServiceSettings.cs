@@ -15,6 +15,9 @@ public sealed class ServiceSettings
     [JsonPropertyName("consent")]
     public ConsentSettings Consent { get; set; } = new();
 
+    [JsonPropertyName("network")]
+    public NetworkSettings Network { get; set; } = new();
+
     private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNameCaseInsensitive = true,
