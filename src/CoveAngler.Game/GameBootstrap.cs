@@ -49,6 +49,7 @@ public static class GameBootstrap
         AdNetwork.Install(new AdNetwork(services.Ads, options.Seed + 1));
         AdScreen.Reset();
         AudioContent.Load(content);
+        ReachabilityService.Install(new ReachabilityService(services.Network));
 
         GameScenes.Register();
         // Every template content names must have been registered by the builders above.

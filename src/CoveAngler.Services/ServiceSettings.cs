@@ -17,6 +17,8 @@ public sealed class ServiceSettings
 
     [JsonPropertyName("ads")]
     public AdSettings Ads { get; set; } = new();
+    [JsonPropertyName("network")]
+    public NetworkSettings Network { get; set; } = new();
 
     private static readonly JsonSerializerOptions Options = new()
     {
