@@ -9,6 +9,10 @@ public sealed class DataBoosterManager : Component
 
     public static DataBoosterManager? Instance => instance;
 
+    /// <summary>The booster definitions by kind, read by the shop and the free-booster offer.</summary>
+    public Dictionary<BoosterType, BoosterBase> dic_base_booster = new();
+    public Dictionary<BoosterType, BoosterBase> Dic_base_booster => dic_base_booster;
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
@@ -20,4 +24,7 @@ public sealed class DataBoosterManager : Component
 
     /// <summary>Stops every running booster; called when the day/night clock stops.</summary>
     public void ResetBooster() { }
+
+    /// <summary>Starts or extends a booster's timer; the timers come with the booster records.</summary>
+    public void SetBooster(BoosterType type) { }
 }

@@ -26,9 +26,6 @@ public static class CastLinks
     /// <summary>One step of a daily mission.</summary>
     public static Action<int> AddProgressMission { get; set; } = _ => { };
 
-    /// <summary>The forced interstitial of a placement; the continuation runs once, when no advertisement shows or when it closes.</summary>
-    public static Action<AddButton, Action> ShowForceAds { get; set; } = DefaultForceAds;
-
     public static void EnableFishingButton() => UIManager.Instance?.in_game_button?.EnableFishingButton();
 
     public static void DisableFishingButton() => UIManager.Instance?.in_game_button?.DisableFishingButton();
@@ -42,12 +39,5 @@ public static class CastLinks
         SuggestUpgrade = _ => { };
         SetSpoolVisible = _ => { };
         AddProgressMission = _ => { };
-        ShowForceAds = DefaultForceAds;
-    }
-
-    private static void DefaultForceAds(AddButton placement, Action continuation)
-    {
-        if (AdsManager.instance != null) AdsManager.instance.ShowForceAds(placement, continuation);
-        else continuation();
     }
 }
