@@ -37,7 +37,7 @@ public static class HubSceneBuilder
 
         new GameObject("PlayerInventory").AddComponent<PlayerInventory>();
         new GameObject("PlayerStats").AddComponent<PlayerStats>();
-        if (ShopManager.Instance == null) new GameObject("ShopManager").AddComponent<ShopManager>();
+        new GameObject("ShopManager").AddComponent<ShopManager>();
         var cameraManager = new GameObject("CameraManager").AddComponent<CameraManager>();
         cameraManager.defaultCameraZoom = settings.DefaultCameraZoom;
         cameraManager.defaultBlendTime = settings.DefaultBlendTime;

@@ -14,11 +14,11 @@ public class CatchOrderTests
     {
         {
             false, false,
-            ["sound:take", "store:first_fish_caught", "event:First_caught", "store:DataInventory", "store:data_map",
+            ["sound:aud_take", "store:first_fish_caught", "event:First_caught", "store:DataInventory", "store:data_map",
              "event:Fish_drop", "store:count_fish_caught", "effect", "store:dataDailyMission"]
         },
         // Before the end of the tutorial, with a full bag and a kind already in the book.
-        { true, true, ["sound:take", "event:Fish_drop", "store:count_fish_caught", "effect", "store:dataDailyMission"] },
+        { true, true, ["sound:aud_take", "event:Fish_drop", "store:count_fish_caught", "effect", "store:dataDailyMission"] },
     };
 
     /// <summary>Every step of a catch leaves a mark (a sound, a stored key, an event, the effect, the mission); their order is the catch's.</summary>
@@ -49,7 +49,7 @@ public class CatchOrderTests
         {
             if (audio.LastEffect != sound) timeline.Add("sound:" + (sound = audio.LastEffect));
             for (; seen < events.Count; seen++) timeline.Add("event:" + events[seen].Name);
-            if (GameManager.Instance.par_plus_clone != plus)
+            if (GameManager.Instance!.par_plus_clone != plus)
             {
                 plus = GameManager.Instance.par_plus_clone;
                 timeline.Add("effect");
@@ -64,7 +64,7 @@ public class CatchOrderTests
 
         Assert.Equal(expected, timeline);
         Assert.Equal(1, DataDailyMissionManager.Instance!.GetProgressMission(0).Current);
-        Assert.Equal("1", events.Last(e => e.Name == "Fish_drop").Parameters["Fish_drop"]);
+        Assert.Equal("1", events.Last(e => e.Name == "Fish_drop")["Fish_drop"]);
         Assert.Equal(1, StoredInt(game, FishHealth.CountFishCaughtKey));
         game.Host.Step(1, 0.02f);
         Assert.False(fish.IsAlive());

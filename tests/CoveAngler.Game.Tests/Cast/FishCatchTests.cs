@@ -42,7 +42,7 @@ public class FishCatchTests
         game.Host.Step(1, 0.02f);
         Assert.True(fish.CurrentHealth <= 0);
         // The catch's take sound comes first; a hit that goes below 0 still plays its smoke after it.
-        Assert.Equal(smokeOnCatch ? "smoke" : "take", AudioManager.Instance.LastEffect);
+        Assert.Equal(smokeOnCatch ? "aud_smoke" : "aud_take", AudioManager.Instance.LastEffect);
         game.Host.Step(1, 0.02f);
         Assert.False(fish.IsAlive());
         Assert.Equal(before + 1, PlayerInventory.Instance.GetUnscaledFishList().Count);
@@ -82,7 +82,7 @@ public class FishCatchTests
         game.Host.Step(2, 0.02f);
 
         Assert.Equal(1, DataDailyMissionManager.Instance!.GetProgressMission(0).Current);
-        Assert.Equal("take", AudioManager.Instance!.LastEffect);
+        Assert.Equal("aud_take", AudioManager.Instance!.LastEffect);
         Assert.Contains("Sardine", game.Stored(PlayerInventory.StoredKey));
         Assert.Equal(1, Prefs.GetInt(FishHealth.CountFishCaughtKey));
         Assert.Equal(1, AnalyticsService.Current.Events.Last(e => e.Name == "Fish_drop").Parameters.Count);

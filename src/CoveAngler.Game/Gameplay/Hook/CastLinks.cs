@@ -14,9 +14,6 @@ public static class CastLinks
     /// <summary>Shows or hides the line-spool gauge.</summary>
     public static Action<bool> SetSpoolVisible { get; set; } = _ => { };
 
-    /// <summary>The forced interstitial of a placement; the continuation runs once, when no advertisement shows or when it closes.</summary>
-    public static Action<AddButton, Action> ShowForceAds { get; set; } = DefaultForceAds;
-
     public static void EnableFishingButton() => UIManager.Instance?.in_game_button?.EnableFishingButton();
 
     public static void DisableFishingButton() => UIManager.Instance?.in_game_button?.DisableFishingButton();
@@ -26,12 +23,5 @@ public static class CastLinks
     {
         SuggestUpgrade = _ => { };
         SetSpoolVisible = _ => { };
-        ShowForceAds = DefaultForceAds;
-    }
-
-    private static void DefaultForceAds(AddButton placement, Action continuation)
-    {
-        if (AdsManager.instance != null) AdsManager.instance.ShowForceAds(placement, continuation);
-        else continuation();
     }
 }

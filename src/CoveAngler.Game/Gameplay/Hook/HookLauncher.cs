@@ -232,7 +232,7 @@ public sealed class HookLauncher : Component
                 currentHookMovement = null;
             }
         }
-        CastLinks.ShowForceAds(AddButton.ingame_hook_out, Continue);
+        AdsManager.instance.ShowForceAdsOrRun(AddButton.ingame_hook_out, Continue);
     }
 
     public void exitIdleState() => CastLinks.DisableFishingButton();
