@@ -136,6 +136,18 @@ public sealed class KeptObjects
         data.data_daily_reward_manager = o.AddComponent<DataDailyRewardManager>();
         data.data_ship_manager = o.AddComponent<DataShipManager>();
         data.data_daily_mission_manager = o.AddComponent<DataDailyMissionManager>();
+        if (GameContent.IsLoaded) SetProgressLists(data, GameContent.Current);
         return data;
+    }
+
+    private static void SetProgressLists(DataGameManager data, GameContent content)
+    {
+        data.data_booster_manager!.base_data_booster = content.boosters;
+        data.data_ship_manager!.list_base_data_ship = content.Boats
+            .Select(b => new BaseDataShip { index_ship = b.IndexShip, item_shipName = b.Template }).ToList();
+        data.data_daily_mission_manager!.listBaseDataMission = content.missions;
+        data.data_daily_mission_manager.listBaseDataReward = content.missionChests;
+        data.data_daily_reward_manager!.list_base_daily_reward = content.loginRewards;
+        data.data_daily_reward_manager.is_test = content.LoginIsTest;
     }
 }

@@ -118,7 +118,7 @@ public class AdsManager : Component
         void Wrapper()
         {
             rewardAction?.Invoke();
-            CastLinks.AddProgressMission(5);
+            DataDailyMissionManager.Instance?.AddProgressMission(5);
         }
         var router = AdsControl.Instance;
         if (router.IsAlive() && router!.CheckRW())
