@@ -38,17 +38,26 @@ public sealed class ProgramTests : IDisposable
     [InlineData(new[] { "--frames", "7" }, 7)]
     [InlineData(new[] { "--seconds", "2", "--frames", "10" }, 10)]
     [InlineData(new[] { "--seconds", "0.5", "--frames", "1000" }, 30)]
+    [InlineData(new[] { "--seconds", "1e300", "--frames", "3" }, 3)]
     public void Headless_runs_simulate_60_frames_a_second_and_stop_at_the_first_limit(string[] limits, int frames)
     {
         Assert.Equal(0, Run(["--headless", "--data-dir", dataDir, .. limits]));
         Assert.Equal(frames, CoveAngler.Engine.Time.FrameCount);
     }
 
+    public static TheoryData<string[]> BadArguments => new()
+    {
+        new[] { "--nope" },
+        new[] { "--frames", "many" },
+        new[] { "--headless", "--screenshot", "x.png" },
+        new[] { "--frames", "99999999999" },
+        // A file's path used as a folder: no screenshot can be written there, and no window is opened to find out.
+        new[] { "--screenshot", Path.Combine(typeof(ProgramTests).Assembly.Location, "shot.png") },
+    };
+
     [Theory]
-    [InlineData("--nope")]
-    [InlineData("--frames", "many")]
-    [InlineData("--headless", "--screenshot", "x.png")]
-    public void Bad_arguments_exit_with_code_2_and_one_line_on_stderr(params string[] args)
+    [MemberData(nameof(BadArguments))]
+    public void Bad_arguments_exit_with_code_2_and_one_line_on_stderr(string[] args)
     {
         var code = Run([.. args, "--data-dir", dataDir]);
 
