@@ -2,6 +2,11 @@ using CoveAngler.Bench;
 using CoveAngler.Engine;
 
 Log.MinLevel = LogLevel.Warning;
+if (args.Length > 0 && args[0] == "flush")
+{
+    FlushBench.Print();
+    return;
+}
 if (args.Length > 0 && args[0] == "dive")
 {
     DiveBench.Print();
