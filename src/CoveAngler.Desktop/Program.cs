@@ -78,8 +78,8 @@ public static class Program
             {
                 var analytics = Path.Combine(dataDir, "analytics.jsonl");
                 var gameOptions = options.Seed is { } seed
-                    ? new GameOptions { RemoteConfig = options.RemoteConfig, Seed = seed, AnalyticsFile = analytics }
-                    : new GameOptions { RemoteConfig = options.RemoteConfig, AnalyticsFile = analytics };
+                    ? new GameOptions { RemoteConfig = options.RemoteConfig, Seed = seed, AnalyticsFile = analytics, DataFolder = dataDir }
+                    : new GameOptions { RemoteConfig = options.RemoteConfig, AnalyticsFile = analytics, DataFolder = dataDir };
                 GameBootstrap.Configure(gameOptions);
             }
             catch (ContentException e)

@@ -40,7 +40,7 @@ public sealed class KeptObjects
         var router = adsObject.AddComponent<AdsControl>();
         router.defaultData = settings.DefaultMediation;
         adsObject.AddComponent<AdsManager>();
-        adsObject.AddComponent<GoogleMobileAdsConsentController>();
+        adsObject.AddComponent<AppTrackingTransparency>();
 
         var gate = new GameObject("InitRemoteVeltAds", root.Transform).AddComponent<InitRemoteVeltAds>();
         gate.remoteConfigController = remote;
@@ -57,8 +57,23 @@ public sealed class KeptObjects
 
         new GameObject("FirebaseManager", root.Transform).AddComponent<FirebaseManager>().initRemoteVeltAds = gate;
         new GameObject("TutorialManager", root.Transform).AddComponent<TutorialManager>();
+        new GameObject("FacebookManager", root.Transform).AddComponent<FacebookManager>();
+        BuildNotifications(root.Transform);
 
         return new KeptObjects(data, gate);
+    }
+
+    private static void BuildNotifications(Transform root)
+    {
+        var (consent, permission) = SystemPromptsBuilder.Build(root);
+        CoveAngler.Services.ConsentService.Presenter = consent;
+        CoveAngler.Services.NotificationService.Presenter = permission;
+
+        var o = new GameObject("NotificationControl", root);
+        var control = o.AddComponent<NotificationControl>();
+        control.txtTitle = NotificationTexts.Current.Titles;
+        control.txtDes = NotificationTexts.Current.Bodies;
+        o.AddComponent<NotificationPump>();
     }
 
     private static DataGameManager BuildData(Transform root, StartupSettings settings)
