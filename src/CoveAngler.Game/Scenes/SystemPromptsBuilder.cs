@@ -14,7 +14,7 @@ public static class SystemPromptsBuilder
     public const int SortingOrder = 900;
 
     public const string ConsentTitle = "Your privacy";
-    public const string ConsentText = "Cove Angler is free because it shows advertisements. May our advertising partners use data from this device to show you ads that suit you? You can play either way, and nothing else changes.";
+    public const string ConsentText = "Cove Angler is free thanks to ads. May our ad partners use data from this device to show you ads that suit you? You can play either way.";
     public const string AgreeText = "Agree";
     public const string DeclineText = "Decline";
 
@@ -48,7 +48,7 @@ public static class SystemPromptsBuilder
         var white = Color.FromHex("#FFF8EC");
         var ink = Color.FromHex("#2B3A4A");
         ProcessingUi.Label("Title", body.Transform, title, 66, white, new Vector2(0.5f, 1f), new Vector2(740, 120), new Vector2(0, -96));
-        var message = ProcessingUi.Label("Text", body.Transform, text, 42, ink, centre, new Vector2(700, 300), new Vector2(0, 80));
+        var message = ProcessingUi.Label("Text", body.Transform, text, 40, ink, centre, new Vector2(700, 270), new Vector2(0, 55));
         message.WordWrap = true;
 
         var prompt = root.AddComponent<SystemPromptUI>();
