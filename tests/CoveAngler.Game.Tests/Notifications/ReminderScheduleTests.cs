@@ -194,6 +194,49 @@ public sealed class ReminderScheduleTests : IDisposable
         finally { WallClock.UseSystem(); }
     }
 
+    [Fact]
+    public void A_first_start_at_half_past_seven_asks_schedules_shows_and_a_second_start_schedules_again()
+    {
+        var notifier = new RecordingNotifier();
+        var store = new MemoryPrefsStore();
+        var services = GameTestHost.FastServices();
+        services.Notifications.PermissionAnswer = null;
+        var now = At(14, 7, 30);
+        using (var game = GameTestHost.Start(store, services: services, boot: false, dataFolder: folder, notifier: notifier))
+        {
+            WallClock.Use(() => now);
+            game.Host.Boot(0);
+            game.Step(2);
+            game.Host.Tap("GameSystems/System Prompts/Permission Prompt/Body/Btn Accept");
+            game.RunUntilHub();
+            game.RunFor(2f);
+            Assert.Equal(1, Prefs.GetInt(MyNotification.count_permission_noti, -1));
+
+            var onDisk = new NotificationService(new NotificationSettings(), folder);
+            Assert.Equal(29, onDisk.Notifications.Count);
+            Assert.Equal(("d0", "d60-2"), (onDisk.Notifications[0].Id, onDisk.Notifications[^1].Id));
+            Assert.All(onDisk.Notifications, n => Assert.Equal("default_channel", n.Channel));
+            Assert.Equal(At(14, 12, 0, 28, 800), onDisk.Notifications[0].FireTime);
+            Assert.True(onDisk.Permission);
+
+            now = At(14, 12, 5);
+            game.RunFor(3f);
+            Assert.Single(notifier.Shown);
+            Assert.True(new NotificationService(new NotificationSettings(), folder).Notifications[0].Shown);
+        }
+
+        now = At(14, 13, 0);
+        using var again = GameTestHost.Start(store, services: services, boot: false, dataFolder: folder, notifier: notifier);
+        WallClock.Use(() => now);
+        again.Host.Boot(0);
+        again.RunFor(3f);
+        var series = NotificationService.Current.Notifications;
+        Assert.Equal(28, series.Count);
+        Assert.False(series[0].Shown);
+        Assert.Equal(2, Prefs.GetInt(MyNotification.count_permission_noti, -1));
+        Assert.Single(notifier.Shown);
+    }
+
     private sealed class RecordingNotifier : INotifier
     {
         public List<(string, string)> Shown { get; } = new();
