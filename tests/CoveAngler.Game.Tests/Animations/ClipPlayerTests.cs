@@ -12,7 +12,7 @@ public class ClipPlayerTests
         bare.playAnimation("idle");
         Assert.Equal(-1f, bare.getAnimationLength("idle"));
         Assert.Null(bare.currentAnimation);
-        Assert.Empty(f.Log.Lines.Where(l => l.Level == LogLevel.Warning));
+        Assert.DoesNotContain(f.Log.Lines, l => l.Level == LogLevel.Warning);
     }
 
     [Fact]

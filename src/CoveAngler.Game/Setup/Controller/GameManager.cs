@@ -18,7 +18,7 @@ public sealed class GameManager : Component
     private static GameManager? instance;
     public static GameManager? Instance => instance;
 
-    private bool is_pause;
+    private readonly PauseHolds pauseHolds = new();
     private bool is_play_game;
     public MapManager? map_manager;
     public FishSpawnManager? fish_spawn_manager;
@@ -41,7 +41,8 @@ public sealed class GameManager : Component
     private float light_falloff = 1f;
     private Coroutine? shipChange;
 
-    public bool Is_pause { get => is_pause; set => is_pause = value; }
+    /// <summary>Play is paused: some holder still holds the pause.</summary>
+    public bool Is_pause => pauseHolds.IsPaused;
     public bool Is_play_game => is_play_game;
     public MapManager? Map_manager => map_manager;
     public FishSpawnManager? Fish_spawn_manager => fish_spawn_manager;
@@ -64,8 +65,7 @@ public sealed class GameManager : Component
 
     protected override void Start()
     {
-        is_pause = false;
-        Time.TimeScale = 1f;
+        pauseHolds.Clear();
         CallChangeMap();
         CallCreateShip();
     }
@@ -79,12 +79,9 @@ public sealed class GameManager : Component
             light_2D.Radius = DayLightRadius;
             return;
         }
-        var target = state == TimeState.day || LightBoosterRuns() ? DayLightRadius : NightLightRadius;
+        var target = state == TimeState.day || DataBoosterManager.Instance?.GetIsBooster(BoosterType.light) == true ? DayLightRadius : NightLightRadius;
         light_2D.Radius += (target - light_2D.Radius) * Math.Clamp(2f * Time.DeltaTime, 0f, 1f);
     }
-
-    /// <summary>The light booster keeps the day's light at night; its timers come with the boosters.</summary>
-    private static bool LightBoosterRuns() => false;
 
     // Map and boat ------------------------------------------------------------
 
@@ -150,18 +147,30 @@ public sealed class GameManager : Component
 
     // Pause -------------------------------------------------------------------
 
-    public void CallPauseGame()
+    /// <summary>
+    /// Pauses play on behalf of <paramref name="holder"/> (a popup passes itself). Play stays paused until every
+    /// holder has called <see cref="CallContinueGame(object)"/>; pausing twice for one holder is one hold.
+    /// </summary>
+    public void CallPauseGame(object holder)
     {
         CameraManager.Instance?.StopShakeCamera();
-        is_pause = true;
-        Time.TimeScale = 0f;
+        pauseHolds.Hold(holder);
     }
 
-    public void CallContinueGame()
-    {
-        is_pause = false;
-        Time.TimeScale = 1f;
-    }
+    /// <summary>
+    /// Lets go of <paramref name="holder"/>'s pause; play resumes when no holder is left. A holder that holds
+    /// nothing releases nothing, so it never resumes play under another popup. Returns whether it held.
+    /// </summary>
+    public bool CallContinueGame(object holder) => pauseHolds.Release(holder);
+
+    /// <summary>Whether <paramref name="holder"/> currently holds the pause.</summary>
+    public bool IsPausedBy(object holder) => pauseHolds.IsHeldBy(holder);
+
+    /// <summary>Pauses for the game manager's own holder; prefer the overload with a holder.</summary>
+    public void CallPauseGame() => CallPauseGame(this);
+
+    /// <summary>Releases the game manager's own holder only.</summary>
+    public void CallContinueGame() => CallContinueGame(this);
 
     public void CallStartGame() => CallContinueGame();
 
