@@ -97,6 +97,63 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("cannot use the data folder", stderr.ToString());
     }
 
+    private string LogFile => Path.Combine(dataDir, "game.log");
+    private string PreviousLogFile => Path.Combine(dataDir, "game.previous.log");
+
+    [Fact]
+    public void Each_run_starts_the_log_afresh_and_keeps_only_the_run_before_beside_it()
+    {
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(LogFile, "a line from an old run\n");
+
+        Assert.Equal(0, Run("--headless", "--frames", "2", "--data-dir", dataDir));
+        Assert.Contains("a line from an old run", File.ReadAllText(PreviousLogFile));
+        Assert.DoesNotContain("a line from an old run", File.ReadAllText(LogFile));
+
+        Assert.Equal(0, Run("--headless", "--frames", "2", "--data-dir", dataDir));
+        Assert.DoesNotContain("a line from an old run", File.ReadAllText(PreviousLogFile));
+        foreach (var file in new[] { LogFile, PreviousLogFile })
+            Assert.Single(File.ReadLines(file), l => l.Contains("Cove Angler starting"));
+        Assert.Equal(2, Directory.GetFiles(dataDir, "game*.log").Length);
+    }
+
+    [Fact]
+    public void Quitting_logs_the_quit_and_the_final_save_at_info()
+    {
+        Assert.Equal(0, Run("--headless", "--frames", "2", "--data-dir", dataDir));
+
+        var log = File.ReadAllText(LogFile);
+        Assert.Contains("[Info] Quitting", log);
+        Assert.Contains("[Info] Progress saved", log);
+    }
+
+    [Fact]
+    public void A_final_save_that_fails_is_not_reported_as_saved()
+    {
+        // A folder where the settings file belongs: every write of it fails.
+        Directory.CreateDirectory(Path.Combine(dataDir, "prefs.json"));
+
+        Run("--headless", "--frames", "2", "--data-dir", dataDir);
+
+        var log = File.ReadAllText(LogFile);
+        Assert.Contains("Progress could not be saved at quit", log);
+        Assert.DoesNotContain("Progress saved", log);
+    }
+
+    [Theory]
+    [InlineData("debug", true)]
+    [InlineData("info", false)]
+    public void The_debug_level_adds_scene_save_and_remote_configuration_steps(string level, bool expected)
+    {
+        Assert.Equal(0, Run("--headless", "--seconds", "12", "--data-dir", dataDir, "--log-level", level));
+
+        var log = File.ReadAllText(LogFile);
+        Assert.Contains("Loaded scene '1_Hub World'", log);
+        foreach (var step in new[] { "scene '1_Hub World' built and awake in", "settings saved:", "remote configuration: fetch from", "remote configuration: activated" })
+            Assert.Equal(expected, log.Contains(step));
+        Assert.Equal(expected, log.Contains("[Debug]"));
+    }
+
     [Fact]
     public void Help_prints_every_option_and_exits_0()
     {
