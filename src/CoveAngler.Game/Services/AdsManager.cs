@@ -53,9 +53,9 @@ public class AdsManager : Component
     }
 
     /// <summary>Runs the continuation once; with no interstitial ready, which is always so until a strategy is wired in, at once.</summary>
-    public void ShowForceAds(AddButton placement, Action? continuation) => RunAtOnce(continuation);
+    public virtual void ShowForceAds(AddButton placement, Action? continuation) => RunAtOnce(continuation);
 
-    public void ShowReward(Action? rewardAction)
+    public virtual void ShowReward(Action? rewardAction)
     {
         if (AdsControl.Instance is { } router && router.CheckRW())
         {
@@ -65,7 +65,7 @@ public class AdsManager : Component
         Log.Info("No rewarded advertisement is ready");
     }
 
-    public bool CheckReward() => AdsControl.Instance?.CheckRW() ?? false;
+    public virtual bool CheckReward() => AdsControl.Instance?.CheckRW() ?? false;
 
     public bool CanShowAds() => WallClock.Now >= timeEndNoAds;
 

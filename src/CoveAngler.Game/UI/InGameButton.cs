@@ -10,4 +10,6 @@ public sealed class InGameButton : Component
     public void DisableFishingButton() { }
 
     public void EnableFishingButton() { }
+
+    public void EnableMenu() { }
 }
