@@ -20,7 +20,7 @@ public sealed class ItemUIBooster : Component
 
     public void Init()
     {
-        price = DataBoosterManager.Instance?.dic_base_booster.TryGetValue(booster_type, out var booster) == true ? booster.price_booster : 0f;
+        price = DataBoosterManager.Instance?.Dic_base_booster.TryGetValue(booster_type, out var booster) == true ? booster.price_booster : 0f;
         if (txt_pirce != null) txt_pirce.Value = price.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -53,5 +53,6 @@ public sealed class ItemUIBooster : Component
         anim?.Play("Click", 0f);
         DataBoosterManager.Instance?.SetBooster(booster_type);
         shop_menu?.ReInitItemUIBooster();
+        DataBoosterManager.Instance?.SetDataUseBoosterBuy(booster_type);
     }
 }

@@ -202,7 +202,7 @@ public sealed partial class ShopMenu
         AudioManager.instance?.PlayClick();
         var ticket = gate.Begin();
         if (ticket == 0) return;
-        ForceAds(AddButton.main_shop_upgrade_button, () =>
+        AdsManager.instance.ShowForceAdsOrRun(AddButton.main_shop_upgrade_button, () =>
         {
             if (!gate.Complete(ticket)) return;
             if ((PlayerStats.Instance?.Money ?? 0f) >= cost_upgrade)
@@ -244,7 +244,7 @@ public sealed partial class ShopMenu
         ShowKind(item_type, purchase: kind == item_type);
         AudioManager.instance?.PlayCollect();
         is_upgraded = true;
-        CastLinks.AddProgressMission(4);
+        DataDailyMissionManager.Instance?.AddProgressMission(4);
         return true;
     }
 

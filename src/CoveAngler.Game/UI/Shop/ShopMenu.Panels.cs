@@ -40,7 +40,7 @@ public sealed partial class ShopMenu
     public void CloseNotEnoughtMoney()
     {
         AudioManager.instance?.PlayClick();
-        ForceAds(AddButton.main_shop_close, () =>
+        AdsManager.instance.ShowForceAdsOrRun(AddButton.main_shop_close, () =>
         {
             UIManager.Instance?.EnableMenu();
             UIManager.Instance?.DisableShopMenu();

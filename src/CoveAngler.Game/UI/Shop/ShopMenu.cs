@@ -91,9 +91,6 @@ public sealed partial class ShopMenu : Component
     public Image? img_suggest;
     private ItemType suggest_item;
 
-    /// <summary>Whether the booster tab is offered at all: a booster may only be sold once a bought one can run.</summary>
-    public bool sell_boosters;
-
     private readonly PurchaseGate gate = new();
 
     public bool Is_upgraded { get => is_upgraded; set => is_upgraded = value; }
@@ -173,7 +170,7 @@ public sealed partial class ShopMenu : Component
     public void OnExitButtonPressed()
     {
         AudioManager.instance?.PlayClick();
-        ForceAds(AddButton.main_shop_close, () =>
+        AdsManager.instance.ShowForceAdsOrRun(AddButton.main_shop_close, () =>
         {
             if (is_upgraded)
             {
@@ -232,7 +229,7 @@ public sealed partial class ShopMenu : Component
     /// <summary>Called by a booster purchase: it counts as something bought.</summary>
     public void ReInitItemUIBooster() => is_upgraded = true;
 
-    private bool BoosterTabOffered => sell_boosters && item_ui_boosters.Length > 0;
+    private bool BoosterTabOffered => item_ui_boosters.Length > 0;
 
     private static int MapIndex => DataMapManager.Instance?.GetIndexMap(CurrentMap) ?? 0;
 
@@ -263,11 +260,5 @@ public sealed partial class ShopMenu : Component
             return;
         }
         PopupMotion.Close(obj_main, rect_main, cv_main, then);
-    }
-
-    private static void ForceAds(AddButton placement, Action then)
-    {
-        if (AdsManager.instance is { } ads) ads.ShowForceAds(placement, then);
-        else then();
     }
 }
