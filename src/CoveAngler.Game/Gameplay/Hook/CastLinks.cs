@@ -17,9 +17,6 @@ public static class CastLinks
     /// <summary>Opens the free hook-booster offer once, on the first stun while it is neither bought nor shown.</summary>
     public static Action OfferFreeHookBooster { get; set; } = () => { };
 
-    /// <summary>The router's upgrade suggestion after a cast.</summary>
-    public static Action<ItemType> SuggestUpgrade { get; set; } = _ => { };
-
     /// <summary>Shows or hides the line-spool gauge.</summary>
     public static Action<bool> SetSpoolVisible { get; set; } = _ => { };
 
@@ -39,7 +36,6 @@ public static class CastLinks
         TimeBoosterRuns = () => false;
         HookBoosterRuns = () => false;
         OfferFreeHookBooster = () => { };
-        SuggestUpgrade = _ => { };
         SetSpoolVisible = _ => { };
         AddProgressMission = _ => { };
         ShowForceAds = DefaultForceAds;
