@@ -15,6 +15,9 @@ public sealed class GameOptions
 
     /// <summary>File that analytics events are appended to as JSON lines; null keeps them in memory only.</summary>
     public string? AnalyticsFile { get; init; }
+
+    /// <summary>File that ad-revenue records for attribution are appended to as JSON lines; null keeps them in memory only.</summary>
+    public string? AttributionFile { get; init; }
 }
 
 /// <summary>
@@ -39,6 +42,13 @@ public static class GameBootstrap
         RemoteConfigService.Install(new RemoteConfigService(options.RemoteConfig ?? Path.Combine(content, RemoteConfigFile), services.RemoteConfig));
         ConsentService.Install(new ConsentService(services.Consent));
         AnalyticsService.Install(new AnalyticsService(options.AnalyticsFile));
+        AttributionService.Install(new AttributionService(options.AttributionFile));
+        HapticService.Install(new HapticService());
+        // Each ad service draws from its own seeded sequence, so ads never shift the game's random draws.
+        MediationPlatform.Install(new MediationPlatform(services.Ads, options.Seed));
+        AdNetwork.Install(new AdNetwork(services.Ads, options.Seed + 1));
+        AdScreen.Reset();
+        AudioContent.Load(content);
         ReachabilityService.Install(new ReachabilityService(services.Network));
 
         GameScenes.Register();

@@ -15,6 +15,8 @@ public sealed class ServiceSettings
     [JsonPropertyName("consent")]
     public ConsentSettings Consent { get; set; } = new();
 
+    [JsonPropertyName("ads")]
+    public AdSettings Ads { get; set; } = new();
     [JsonPropertyName("network")]
     public NetworkSettings Network { get; set; } = new();
 
@@ -38,11 +40,45 @@ public sealed class ServiceSettings
         catch (ServiceSettingsException e) { throw new ServiceSettingsException(path, e.Problem); }
     }
 
+    /// <summary>Checks the numbers a service cannot work with; throws <see cref="ServiceSettingsException"/> naming the field.</summary>
+    public void Validate()
+    {
+        Ads ??= new AdSettings();
+        CheckService("ads.mediation", Ads.Mediation);
+        CheckService("ads.adNetwork", Ads.AdNetwork);
+        if (Ads.CloseFrames < 0) Fail("ads.closeFrames", "must be 0 or more");
+        var c = Ads.Countdowns ??= new AdCountdowns();
+        if (c.Interstitial < 0 || c.Rewarded < 0 || c.AppOpen < 0) Fail("ads.countdownSeconds", "must be 0 or more");
+        Ads.Products ??= new List<string>();
+        if (Ads.Products.Count == 0 || Ads.Products.Any(string.IsNullOrWhiteSpace)) Fail("ads.products", "must list at least one non-empty name");
+    }
+
+    private static void CheckService(string field, AdServiceSettings? s)
+    {
+        if (s == null) Fail(field, "must be an object");
+        if (s!.StartFrames < 0) Fail(field + ".startFrames", "must be 0 or more");
+        if (s.LoadFrames < 0) Fail(field + ".loadFrames", "must be 0 or more");
+        if (!(s.ExpirySeconds > 0)) Fail(field + ".expirySeconds", "must be above 0");
+        if (!(s.DisplayFailureRate >= 0 && s.DisplayFailureRate <= 1)) Fail(field + ".displayFailureRate", "must be 0 to 1");
+        s.Units ??= new Dictionary<string, AdUnitSettings>();
+        foreach (var (id, unit) in s.Units)
+        {
+            if (id.Length == 0) Fail(field + ".units", "an empty unit id cannot be listed");
+            if (unit == null) Fail($"{field}.units.{id}", "must be an object");
+            if (!(unit!.FillRate >= 0 && unit.FillRate <= 1)) Fail($"{field}.units.{id}.fillRate", "must be 0 to 1");
+            if (!(unit.Revenue >= 0) || double.IsInfinity(unit.Revenue)) Fail($"{field}.units.{id}.revenue", "must be 0 or more");
+        }
+    }
+
+    private static void Fail(string field, string problem) => throw new ServiceSettingsException("services.json", $"{field}: {problem}");
+
     public static ServiceSettings Parse(string json)
     {
         try
         {
-            return JsonSerializer.Deserialize<ServiceSettings>(json, Options) ?? new ServiceSettings();
+            var settings = JsonSerializer.Deserialize<ServiceSettings>(json, Options) ?? new ServiceSettings();
+            settings.Validate();
+            return settings;
         }
         catch (JsonException e) { throw new ServiceSettingsException("services.json", e.Message); }
     }

@@ -54,7 +54,8 @@ internal static class TriggerPass
         {
             // Computed afresh: a fixture's stored box lags behind a teleported body.
             var box = AetherShapes.Aabb(fixtures[i].Shape, xf);
-            PhysicsWorld.World.QueryAABB(onCandidate, ref box);
+            // Only the layers this trigger meets: a fish looks at the hook, not at its whole school.
+            QueryScratch.Query(onCandidate, box, PhysicsWorld.CollisionMask(trigger.GameObject.Layer));
         }
         searching = null;
     }

@@ -5,7 +5,7 @@ namespace CoveAngler.Game;
 
 /// <summary>
 /// The hub popups' pictures beyond the shared panel and buttons: the coin, the advertisement badge, the money
-/// counter, the settings switches, the booster icons, the no-internet sign and the frost of a trapped hook.
+/// counter, the settings switches, the no-internet sign and the frost of a trapped hook.
 /// </summary>
 public static class PopupArt
 {
@@ -98,44 +98,6 @@ public static class PopupArt
         c.FillCircle(m, 14, Color.FromHex("#5BB8E0"));
         c.StrokePolyline([new(40, 30), new(180, 180)], 18f, Color.White);
         c.StrokePolyline([new(40, 30), new(180, 180)], 12f, Color.FromHex("#D8483A"));
-    });
-
-    /// <summary>The three booster icons: an hourglass for time, a glowing lantern for light, a flaming hook.</summary>
-    public static Sprite BoosterIcon(BoosterType type) => SpriteFactory.Create($"popup/booster/{type}", 220, 220, c =>
-    {
-        var m = new Vector2(110);
-        var (light, dark) = type switch
-        {
-            BoosterType.time => (Color.FromHex("#8FD8F5"), Color.FromHex("#2F86B8")),
-            BoosterType.light => (Color.FromHex("#FFE08A"), Color.FromHex("#E0A22E")),
-            _ => (Color.FromHex("#FFB259"), Color.FromHex("#E0542E")),
-        };
-        c.FillCircle(m + new Vector2(0, 6), 104, new Color(0f, 0f, 0f, 0.2f));
-        c.FillCircle(m, 104, Outline);
-        c.FillCircle(m, 92, Paint.Linear(new Vector2(0, 18), new Vector2(0, 202), light, dark));
-        var ink = Color.FromHex("#FFF8EC");
-        switch (type)
-        {
-            case BoosterType.time:
-                c.FillRoundedRect(62, 46, 96, 14, 7, ink);
-                c.FillRoundedRect(62, 160, 96, 14, 7, ink);
-                c.FillPolygon([new(72, 60), new(148, 60), new(116, 110), new(148, 160), new(72, 160), new(104, 110)], ink);
-                c.FillPolygon([new(84, 70), new(136, 70), new(110, 104)], Color.FromHex("#F6C85F"));
-                c.FillPolygon([new(110, 124), new(134, 150), new(86, 150)], Color.FromHex("#F6C85F"));
-                break;
-            case BoosterType.light:
-                c.FillCircle(m + new Vector2(0, 4), 58, Paint.Radial(m + new Vector2(0, 4), 58, new Color(1f, 1f, 0.9f, 0.9f), new Color(1f, 1f, 0.8f, 0f)));
-                c.FillRoundedRect(78, 56, 64, 14, 6, Outline);
-                c.FillRoundedRect(82, 70, 56, 76, 22, ink);
-                c.FillEllipse(m + new Vector2(0, -2), new Vector2(14, 20), Color.FromHex("#F6C85F"));
-                c.FillRoundedRect(78, 146, 64, 16, 6, Outline);
-                break;
-            default:
-                c.FillPolygon([new(110, 34), new(140, 84), new(124, 96), new(110, 70), new(96, 96), new(80, 84)], Color.FromHex("#FFF0C2"));
-                c.StrokePolyline([new(110, 60), new(110, 140), new(104, 164), new(84, 170), new(70, 156), new(74, 140)], 14f, ink);
-                c.FillPolygon([new(64, 146), new(84, 136), new(78, 158)], ink);
-                break;
-        }
     });
 
     /// <summary>White frost creeping in from the edges while the hook is trapped.</summary>

@@ -318,7 +318,7 @@ public sealed class CustomerManager : Component
         AddMoneyToPlayer(money_amount);
         RemoveCustomer();
         GetNextCustomer();
-        CastLinks.AddProgressMission(3);
+        DataDailyMissionManager.Instance?.AddProgressMission(3);
         if (TutorialManager.instance?.index_tut == 8 && playerInventory.IsAlive() && playerInventory!.GetScaledFishList().Count == 0)
             TutorialMenu.Instance?.NextTut();
     }
@@ -376,7 +376,7 @@ public sealed class CustomerManager : Component
         AddMoneyToPlayer(money_amount);
         RemoveCustomer();
         GetNextCustomer();
-        CastLinks.AddProgressMission(3);
+        DataDailyMissionManager.Instance?.AddProgressMission(3);
     }
 
     // Helpers -------------------------------------------------------------------------

@@ -18,7 +18,7 @@ public static class HubSceneBuilder
         HubSettings.Current = HubSettings.Load(content);
         MapViewContent.Load(content);
         foreach (var view in MapViewContent.All) MapViewTemplates.Register(view);
-        HubTemplates.Register(HubSettings.Current);
+        HubTemplates.Register(GameContent.Current);
         CastLinks.Reset();
         CastLayers.Register();
         SeaContent.Load(content, GameContent.Current);
@@ -39,7 +39,7 @@ public static class HubSceneBuilder
 
         new GameObject("PlayerInventory").AddComponent<PlayerInventory>();
         new GameObject("PlayerStats").AddComponent<PlayerStats>();
-        if (ShopManager.Instance == null) new GameObject("ShopManager").AddComponent<ShopManager>();
+        new GameObject("ShopManager").AddComponent<ShopManager>();
         var cameraManager = new GameObject("CameraManager").AddComponent<CameraManager>();
         cameraManager.defaultCameraZoom = settings.DefaultCameraZoom;
         cameraManager.defaultBlendTime = settings.DefaultBlendTime;

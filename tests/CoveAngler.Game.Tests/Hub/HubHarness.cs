@@ -9,9 +9,10 @@ internal static class HubHarness
     public const string Second = "Frost Reef";
 
     /// <summary>The game in the hub, a few frames after its arrival (the first frame's map change has run).</summary>
-    public static GameTestHost InHub(MemoryPrefsStore? store = null, Action? beforeBoot = null)
+    public static GameTestHost InHub(MemoryPrefsStore? store = null, Action? beforeBoot = null,
+        string? remoteConfigJson = null, CoveAngler.Services.ServiceSettings? services = null)
     {
-        var game = GameTestHost.Start(store, boot: beforeBoot == null);
+        var game = GameTestHost.Start(store, remoteConfigJson: remoteConfigJson, services: services, boot: beforeBoot == null);
         if (beforeBoot != null)
         {
             beforeBoot();

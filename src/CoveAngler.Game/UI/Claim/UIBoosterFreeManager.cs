@@ -23,7 +23,7 @@ public sealed class UIBoosterFreeManager : Component
 
     /// <summary>The definition the offer shows, or null when the boosters have none for the kind.</summary>
     public static BoosterBase? Definition(BoosterType type) =>
-        DataBoosterManager.Instance?.dic_base_booster.GetValueOrDefault(type);
+        DataBoosterManager.Instance?.Dic_base_booster.GetValueOrDefault(type);
 
     public void Active(BoosterType type)
     {
