@@ -2,7 +2,7 @@ using CoveAngler.Engine;
 
 namespace CoveAngler.Game;
 
-/// <summary>A booster's definition: the time one grant adds, its price, and the offer popup's picture and texts.</summary>
+/// <summary>One booster's definition: the seconds one purchase or grant adds, its price and its offer texts.</summary>
 public sealed class BoosterBase
 {
     public float time_booster;
@@ -27,4 +27,14 @@ public sealed class BoosterBase
     public Sprite? Spr_icon { get => spr_icon; set => spr_icon = value; }
     public string Title { get => title; set => title = value; }
     public string Content { get => content; set => content = value; }
+}
+
+/// <summary>One entry of the booster list: a kind and its definition.</summary>
+public sealed class DataBoosterBase
+{
+    public BoosterType booster_type;
+    public BoosterBase booster_base = new();
+
+    public BoosterType Booster_type { get => booster_type; set => booster_type = value; }
+    public BoosterBase Booster_base { get => booster_base; set => booster_base = value; }
 }

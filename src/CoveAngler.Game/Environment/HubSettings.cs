@@ -2,10 +2,7 @@ using CoveAngler.Engine;
 
 namespace CoveAngler.Game;
 
-/// <summary>One boat of the hub's catalogue: its number, template name and colours.</summary>
-public sealed record BoatDefinition(int IndexShip, string Template, Color Hull, Color Trim, Color Cabin);
-
-/// <summary>The hub's settings from content/hub.json: the walk, the camera, the hook light, the joystick and the boats.</summary>
+/// <summary>The hub's settings from content/hub.json: the walk, the camera, the hook light, and the joystick.</summary>
 public sealed class HubSettings
 {
     public const string FileName = "hub.json";
@@ -19,7 +16,6 @@ public sealed class HubSettings
     public float LightSoftness { get; init; } = 3f;
     public float JoystickRestX { get; init; } = 400f;
     public float JoystickRestY { get; init; } = 260f;
-    public IReadOnlyList<BoatDefinition> Boats { get; init; } = [];
 
     public static HubSettings Current { get; set; } = new();
 
@@ -43,24 +39,9 @@ public sealed class HubSettings
             LightSoftness = light.Float("softness", min: 0f),
             JoystickRestX = joystick.Float("restX"),
             JoystickRestY = joystick.Float("restY"),
-            Boats = r.Objects("boats", 1).Select(ReadBoat).ToList(),
         };
         foreach (var part in new[] { player, camera, light, joystick, r }) part.Done();
         if (settings.RightBound <= settings.LeftBound) throw player.Fault("rightBound", "must lie right of leftBound");
         return settings;
     }
-
-    private static BoatDefinition ReadBoat(ContentReader b)
-    {
-        var boat = new BoatDefinition(b.Int("index_ship"), b.String("template"), b.Color("hull"), b.Color("trim"), b.Color("cabin"));
-        b.Done();
-        return boat;
-    }
-}
-
-/// <summary>The boats the hub can place, in list order.</summary>
-public static class HubBoats
-{
-    public static List<BaseDataShip> Catalog() =>
-        HubSettings.Current.Boats.Select(b => new BaseDataShip { index_ship = b.IndexShip, item_shipName = b.Template }).ToList();
 }

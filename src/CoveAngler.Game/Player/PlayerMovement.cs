@@ -117,7 +117,17 @@ public sealed class PlayerMovement : Component
         CameraManager.Instance?.ChangeCameraZoom(CastZoom, CastZoomTime);
         HookLauncher?.setLauncherState(HookLauncherState.Firing);
         is_swiming = false;
-        FreeBoosterOffer.OnDive();
+        OfferBoostersAfterDive();
+    }
+
+    /// <summary>The free time booster once on the second island, then the night light offer.</summary>
+    private static void OfferBoostersAfterDive()
+    {
+        var boosters = DataBoosterManager.Instance;
+        if (boosters == null) return;
+        var mapIndex = DataMapManager.Instance?.GetIndexMap(DataGameManager.Instance?.GetCurrentMap() ?? "") ?? -1;
+        if (boosters.count_fishing == 0 && mapIndex == 1) boosters.TryOfferFree(BoosterType.time);
+        if (DataMapManager.Instance?.Current_time_state == TimeState.night) boosters.OfferNightLight();
     }
 
     public void BeginScaling()

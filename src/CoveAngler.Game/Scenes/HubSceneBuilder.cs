@@ -18,7 +18,7 @@ public static class HubSceneBuilder
         HubSettings.Current = HubSettings.Load(content);
         MapViewContent.Load(content);
         foreach (var view in MapViewContent.All) MapViewTemplates.Register(view);
-        HubTemplates.Register(HubSettings.Current);
+        HubTemplates.Register(GameContent.Current);
         CastLinks.Reset();
         CastLayers.Register();
         SeaContent.Load(content, GameContent.Current);

@@ -15,7 +15,7 @@ public class CastStateTests
     {
         using var game = InHub();
         RemoteConfigController.instance!.count_add_max_depth_time = 5;
-        CastLinks.TimeBoosterRuns = () => booster;
+        if (booster) DataBoosterManager.Instance!.SetBooster(BoosterType.time);
         Dive(game);
         Stats.rodMaxDepthTimeRuntime = 10f;
 

@@ -51,11 +51,9 @@ public class TrapTests
     public void A_dive_that_ends_during_the_stun_still_holds_the_hook_for_the_rest_of_it()
     {
         using var game = InHub();
-        var offers = 0;
-        CastLinks.OfferFreeHookBooster = () => offers++;
         var (hook, _, events) = TrapAhead(game);
         Assert.True(StepUntil(game, () => hook.is_trapped, 2f));
-        Assert.Equal(1, offers);
+        Assert.True(DataBoosterManager.Instance!.GetDataUseBooster(BoosterType.hook).Is_active);
         var stuck = hook.Transform.Position2D;
 
         game.Host.Step(50, 0.02f);
@@ -75,14 +73,12 @@ public class TrapTests
     public void With_the_hook_booster_a_trap_springs_without_stunning()
     {
         using var game = InHub();
-        CastLinks.HookBoosterRuns = () => true;
-        var offers = 0;
-        CastLinks.OfferFreeHookBooster = () => offers++;
+        DataBoosterManager.Instance!.SetBooster(BoosterType.hook);
         var (hook, trap, events) = TrapAhead(game);
         Assert.True(StepUntil(game, () => !trap.item_trap!.GameObject.ActiveSelf, 2f));
         Assert.False(hook.is_trapped);
         Assert.DoesNotContain(true, events);
-        Assert.Equal(0, offers);
+        Assert.False(DataBoosterManager.Instance.GetDataUseBooster(BoosterType.hook).Is_active);
         // The hook wears its hot look instead of the plain sprite.
         Assert.True(hook.obj_hot_hook.IsAlive() && hook.obj_hot_hook!.ActiveSelf);
         Assert.Same(hook.Transform, hook.obj_hot_hook.Transform.Parent);

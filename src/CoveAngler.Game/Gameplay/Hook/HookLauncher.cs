@@ -126,7 +126,7 @@ public sealed class HookLauncher : Component
     {
         var depthTime = PlayerStats.Instance?.rodMaxDepthTimeRuntime ?? 0f;
         var extra = RemoteConfigController.instance?.count_add_max_depth_time ?? 0;
-        return (depthTime + extra) * (CastLinks.TimeBoosterRuns() ? BoostedDiveFactor : 1f);
+        return (depthTime + extra) * (DataBoosterManager.Instance?.GetIsBooster(BoosterType.time) == true ? BoostedDiveFactor : 1f);
     }
 
     // Entry and exit actions --------------------------------------------------

@@ -19,6 +19,9 @@ public sealed class UIManager : Component
 
     public void ActiveNotiCollection(string fish_name) { }
 
+    /// <summary>Opens the one-time free offer of a booster kind.</summary>
+    public void ActiveUIBoosterFree(BoosterType type) { }
+
     public void ActiveFreezeFx() { }
 
     public void DeactiveFreezeFx() { }
