@@ -6,6 +6,11 @@ namespace CoveAngler.Game.Tests.Ads;
 
 public class RewardedAdTests
 {
+    /// <summary>The stored progress of daily mission 5, which a watched rewarded advertisement advances.</summary>
+    private static int Mission5(GameTestHost game) =>
+        System.Text.Json.JsonSerializer.Deserialize<DataMissionAll>(game.Stored(DataDailyMissionManager.StoredKey) ?? "{}")?.ListDataMission
+            .ElementAtOrDefault(5)?.CurrentProgress ?? 0;
+
     private static GameTestHost InHub(params string[] units)
     {
         var game = Hub.HubHarness.InHub(remoteConfigJson: Remote("{}"), services: ScriptedServices(units: units));
@@ -17,8 +22,7 @@ public class RewardedAdTests
     public void With_nothing_ready_the_notice_shows_for_half_a_second_of_real_time_and_the_action_never_runs()
     {
         using var game = InHub(Inter);
-        var missions = new List<int>();
-        CastLinks.AddProgressMission = missions.Add;
+        var mission = Mission5(game);
         Time.TimeScale = 0f;
         var ran = 0;
         Facade.ShowReward(() => ran++);
@@ -30,7 +34,7 @@ public class RewardedAdTests
         Time.TimeScale = 1f;
         game.RunFor(3f);
         Assert.Equal(0, ran);
-        Assert.Empty(missions);
+        Assert.Equal(mission, Mission5(game));
         Assert.Null(AdScreen.Showing);
     }
 
@@ -38,8 +42,7 @@ public class RewardedAdTests
     public void A_watched_rewarded_ad_runs_its_action_once_after_the_close_and_advances_mission_5()
     {
         using var game = InHub();
-        var missions = new List<int>();
-        CastLinks.AddProgressMission = missions.Add;
+        var mission = Mission5(game);
         Assert.True(Facade.CheckReward());
         var ran = 0;
         Facade.ShowReward(() => ran++);
@@ -53,7 +56,7 @@ public class RewardedAdTests
         game.Host.Tap(ClosePath);
         game.Step(3);
         Assert.Equal(1, ran);
-        Assert.Equal([5], missions);
+        Assert.Equal(mission + 1, Mission5(game));
         Assert.False(Router.isShowingAds);
         game.Step(5);
         Assert.Equal(1, ran);
