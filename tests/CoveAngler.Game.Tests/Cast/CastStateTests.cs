@@ -199,7 +199,7 @@ public class CastStateTests
     /// <summary>A hub whose hook-out always finds an interstitial ready, so each hook-out waits for the player to close it.</summary>
     private static GameTestHost InHubWithAds() => InHub(
         remoteConfigJson: AdsHarness.Remote("""{"ingame_hook_out":{"IsShow":true,"TimeShow":0}}"""),
-        services: AdsHarness.Services());
+        services: AdsHarness.ScriptedServices());
 
     [Fact]
     public void Setting_the_state_it_is_in_never_makes_a_second_hook_or_a_second_flight_home()
@@ -214,7 +214,7 @@ public class CastStateTests
 
         Launcher.setLauncherState(HookLauncherState.Retracting);
         Launcher.setLauncherState(HookLauncherState.Retracting);
-        Assert.False(AdsHarness.Ads.Active_ads_break);
+        Assert.False(AdsHarness.Facade.Active_ads_break);
         Assert.True(StepUntil(game, () => Launcher.launcherState == HookLauncherState.Idle, 10f));
         AdsHarness.CloseAd(game);
         game.RunFor(5f);
@@ -241,7 +241,7 @@ public class CastStateTests
         Assert.Null(Launcher.CurrentHookMovement);
 
         // A close reported late, after the watchdog already went on, leaves the next cast's hook alone.
-        AdsHarness.Ads.watchdogSeconds = 1f;
+        AdsHarness.Facade.watchdogSeconds = 1f;
         Dive(game);
         var second = Launcher.currnetHook!;
         Launcher.setLauncherState(HookLauncherState.Retracting);
