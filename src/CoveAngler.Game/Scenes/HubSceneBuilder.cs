@@ -44,7 +44,6 @@ public static class HubSceneBuilder
 
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
         ui.in_game_button = new GameObject("InGameButton", ui.Transform).AddComponent<InGameButton>();
-        new GameObject("TutorialMenu").AddComponent<TutorialMenu>();
 
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         manager.map_manager = new GameObject("MapManager").AddComponent<MapManager>();
@@ -80,6 +79,7 @@ public static class HubSceneBuilder
         controls.playerMovement = player;
         controls.hookLauncher = launcher;
         controls.joystick = joystick;
+        TutorialHints.Build(manager.obj_trigger);
     }
 
     /// <summary>The cast's points, light and sounds beside the launcher; the rod tip rides on the player's rod.</summary>
