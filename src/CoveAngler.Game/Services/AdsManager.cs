@@ -24,6 +24,7 @@ public class AdsManager : Component
     public ObjectTemplate? native_ui;
 
     /// <summary>Real-time seconds an interstitial may stay up without reporting its end before it is closed for it.</summary>
+    public AppTrackingTransparency? att;
     public float watchdogSeconds = 90f;
 
     private StructAdsConfig structAds = new();
@@ -41,7 +42,11 @@ public class AdsManager : Component
 
     private static readonly JsonSerializerOptions ReadOptions = new() { PropertyNameCaseInsensitive = true };
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        att?.RequestATT();
+    }
 
     protected override void Update()
     {

@@ -44,14 +44,15 @@ public class CatchOrderTests
         var events = AnalyticsService.Current.Events;
         var seen = events.Count;
         var sound = audio.LastEffect;
-        var plus = GameManager.Instance!.par_plus_clone;
+        var manager = GameManager.Instance!;
+        var plus = manager.par_plus_clone;
         void Mark(string what)
         {
             if (audio.LastEffect != sound) timeline.Add("sound:" + (sound = audio.LastEffect));
             for (; seen < events.Count; seen++) timeline.Add("event:" + events[seen].Name);
-            if (GameManager.Instance!.par_plus_clone != plus)
+            if (manager.par_plus_clone != plus)
             {
-                plus = GameManager.Instance.par_plus_clone;
+                plus = manager.par_plus_clone;
                 timeline.Add("effect");
             }
             timeline.Add(what);

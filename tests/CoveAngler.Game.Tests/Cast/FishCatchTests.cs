@@ -85,7 +85,7 @@ public class FishCatchTests
         Assert.Equal("aud_take", AudioManager.Instance!.LastEffect);
         Assert.Contains("Sardine", game.Stored(PlayerInventory.StoredKey));
         Assert.Equal(1, Prefs.GetInt(FishHealth.CountFishCaughtKey));
-        Assert.Equal(1, AnalyticsService.Current.Events.Last(e => e.Name == "Fish_drop").Parameters.Count);
+        Assert.Single(AnalyticsService.Current.Events.Last(e => e.Name == "Fish_drop").Parameters);
     }
 
     [Theory]
