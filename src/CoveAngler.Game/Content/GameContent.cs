@@ -103,6 +103,8 @@ public sealed class GameContent
                 Need(MapsFile, $"maps[{m}].base_fish_items[{f}].scalingPrefab", map.base_fish_items[f].scalingPrefabName);
                 Need(MapsFile, $"maps[{m}].base_fish_items[{f}].effectPrefab", map.base_fish_items[f].effectPrefabName);
             }
+            for (var c = 0; c < map.base_customers.Count; c++)
+                Need(MapsFile, $"maps[{m}].base_customers[{c}].customer.customer_prefab", map.base_customers[c].customer.customer_prefabName);
         }
         for (var i = 0; i < hooks.Count; i++) Need(ItemsFile, $"hooks[{i}].gameObjectProjectile", hooks[i].gameObjectProjectileName);
         for (var i = 0; i < knives.Count; i++) Need(ItemsFile, $"knives[{i}].knife_prefab", knives[i].knife_prefabName);
