@@ -48,7 +48,6 @@ public static class HubSceneBuilder
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
         ui.in_game_button = new GameObject("InGameButton", ui.Transform).AddComponent<InGameButton>();
         HubPopupsBuilder.Build(ui);
-        new GameObject("TutorialMenu").AddComponent<TutorialMenu>();
         var shop = ShopScreenBuilder.Build();
         ui.shop_menu = shop.Shop;
         ui.money_offer_menu = shop.MoneyOffer;
@@ -88,6 +87,7 @@ public static class HubSceneBuilder
         controls.playerMovement = player;
         controls.hookLauncher = launcher;
         controls.joystick = joystick;
+        TutorialHints.Build(manager.obj_trigger);
     }
 
     /// <summary>The cast's points, light and sounds beside the launcher; the rod tip rides on the player's rod.</summary>
