@@ -15,6 +15,12 @@ public sealed class ServiceSettings
     [JsonPropertyName("consent")]
     public ConsentSettings Consent { get; set; } = new();
 
+    [JsonPropertyName("social")]
+    public SocialSettings Social { get; set; } = new();
+
+    [JsonPropertyName("notifications")]
+    public NotificationSettings Notifications { get; set; } = new();
+
     [JsonPropertyName("ads")]
     public AdSettings Ads { get; set; } = new();
     [JsonPropertyName("network")]
@@ -114,9 +120,56 @@ public sealed class ConsentSettings
     [JsonPropertyName("frames")]
     public int Frames { get; set; } = 1;
 
-    /// <summary>The error the consent form reports, or null for success.</summary>
-    [JsonPropertyName("error")]
-    public string? Error { get; set; }
+    /// <summary>Whether the player must answer the consent form before advertisements may be requested.</summary>
+    [JsonPropertyName("required")]
+    public bool Required { get; set; }
+
+    /// <summary>The error updating the consent information reports, or null for success.</summary>
+    [JsonPropertyName("updateError")]
+    public string? UpdateError { get; set; }
+
+    /// <summary>The error loading the form reports, or null when it loads.</summary>
+    [JsonPropertyName("formError")]
+    public string? FormError { get; set; }
+
+    /// <summary>The error the form's dismissal reports, or null.</summary>
+    [JsonPropertyName("dismissError")]
+    public string? DismissError { get; set; }
+}
+
+public sealed class SocialSettings
+{
+    [JsonPropertyName("frames")]
+    public int Frames { get; set; } = 1;
+
+    /// <summary>Makes the start of the social SDK fail.</summary>
+    [JsonPropertyName("initFails")]
+    public bool InitFails { get; set; }
+
+    /// <summary>The user a login answers with; null: the player cancels the login.</summary>
+    [JsonPropertyName("loginUserId")]
+    public string? LoginUserId { get; set; }
+
+    /// <summary>Frames for which the SDK covers the game right after its start (0: never).</summary>
+    [JsonPropertyName("coverFrames")]
+    public int CoverFrames { get; set; }
+}
+
+public sealed class NotificationSettings
+{
+    /// <summary>
+    /// What the permission prompt answers by itself after <see cref="PermissionFrames"/>: "allow", "deny", or
+    /// null to show the prompt and wait for the player (the shipped settings do; scripted runs answer by themselves).
+    /// </summary>
+    [JsonPropertyName("permissionAnswer")]
+    public string? PermissionAnswer { get; set; } = "allow";
+
+    [JsonPropertyName("permissionFrames")]
+    public int PermissionFrames { get; set; } = 1;
+
+    /// <summary>How often due notifications are looked for, in seconds of real time.</summary>
+    [JsonPropertyName("checkSeconds")]
+    public double CheckSeconds { get; set; } = 1;
 }
 
 public enum FetchOutcome

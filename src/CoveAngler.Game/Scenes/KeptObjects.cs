@@ -43,9 +43,9 @@ public sealed class KeptObjects
         max.adsControl = router;
         router.maxMediation = max;
         var ads = adsObject.AddComponent<AdsManager>();
+        ads.att = adsObject.AddComponent<AppTrackingTransparency>();
         ads.watchdogSeconds = settings.AdWatchdogSeconds;
         AdOverlayBuilder.Build(ads);
-        adsObject.AddComponent<GoogleMobileAdsConsentController>();
 
         var gate = new GameObject("InitRemoteVeltAds", root.Transform).AddComponent<InitRemoteVeltAds>();
         gate.remoteConfigController = remote;
@@ -57,8 +57,23 @@ public sealed class KeptObjects
 
         new GameObject("FirebaseManager", root.Transform).AddComponent<FirebaseManager>().initRemoteVeltAds = gate;
         new GameObject("TutorialManager", root.Transform).AddComponent<TutorialManager>();
+        new GameObject("FacebookManager", root.Transform).AddComponent<FacebookManager>();
+        BuildNotifications(root.Transform);
 
         return new KeptObjects(data, gate);
+    }
+
+    private static void BuildNotifications(Transform root)
+    {
+        var (consent, permission) = SystemPromptsBuilder.Build(root);
+        CoveAngler.Services.ConsentService.Presenter = consent;
+        CoveAngler.Services.NotificationService.Presenter = permission;
+
+        var o = new GameObject("NotificationControl", root);
+        var control = o.AddComponent<NotificationControl>();
+        control.txtTitle = NotificationTexts.Current.Titles;
+        control.txtDes = NotificationTexts.Current.Bodies;
+        o.AddComponent<NotificationPump>();
     }
 
     private static void BuildAudio(Transform root, StartupSettings settings)

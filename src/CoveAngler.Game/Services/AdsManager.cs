@@ -24,6 +24,7 @@ public class AdsManager : Component
     public ObjectTemplate? native_ui;
 
     /// <summary>Real-time seconds an interstitial may stay up without reporting its end before it is closed for it.</summary>
+    public AppTrackingTransparency? att;
     public float watchdogSeconds = 90f;
 
     private StructAdsConfig structAds = new();
@@ -41,7 +42,11 @@ public class AdsManager : Component
 
     private static readonly JsonSerializerOptions ReadOptions = new() { PropertyNameCaseInsensitive = true };
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        att?.RequestATT();
+    }
 
     protected override void Update()
     {
@@ -82,7 +87,7 @@ public class AdsManager : Component
     }
 
     /// <summary>The forced-interstitial gate of a placement; <paramref name="continuation"/> runs exactly once.</summary>
-    public void ShowForceAds(AddButton placement, Action? continuation)
+    public virtual void ShowForceAds(AddButton placement, Action? continuation)
     {
         var rule = Rule(placement);
         if (!CanShowAds() || rule == null || !rule.IsShow
@@ -113,7 +118,7 @@ public class AdsManager : Component
     }
 
     /// <summary>Shows a rewarded advertisement; the action runs once after the reward was earned, else never.</summary>
-    public void ShowReward(Action? rewardAction)
+    public virtual void ShowReward(Action? rewardAction)
     {
         void Wrapper()
         {
@@ -129,7 +134,7 @@ public class AdsManager : Component
         ShowNoAdsNotice();
     }
 
-    public bool CheckReward() => AdsControl.Instance.IsAlive() && AdsControl.Instance!.CheckRW();
+    public virtual bool CheckReward() => AdsControl.Instance.IsAlive() && AdsControl.Instance!.CheckRW();
 
     public bool CanShowAds() => WallClock.Now >= timeEndNoAds;
 

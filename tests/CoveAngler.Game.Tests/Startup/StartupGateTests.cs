@@ -70,7 +70,7 @@ public class StartupGateTests
     {
         using var game = GameTestHost.Start(remoteConfigJson: remoteJson);
         game.RunUntilHub();
-        Assert.Equal(gathered, ConsentService.Current.GatherCount);
+        Assert.Equal(gathered, ((ConsentService)ConsentService.Current).UpdateCount);
     }
 
     [Fact]
