@@ -90,6 +90,7 @@ public sealed class DamagedSaveTests : IDisposable
         Assert.DoesNotContain(nextLoadErrors.Concat(next.Log.Errors), e => !e.StartsWith("my_mediation_"));
         Assert.Equal(kept, next.Stored(key + ".corrupt"));
         Assert.Equal(42, Prefs.GetInt("marker"));
+        next.Host.Quit();
         Assert.Single(Directory.GetFiles(dir));
     }
 
