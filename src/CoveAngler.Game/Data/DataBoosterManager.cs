@@ -20,4 +20,10 @@ public sealed class DataBoosterManager : Component
 
     /// <summary>Stops every running booster; called when the day/night clock stops.</summary>
     public void ResetBooster() { }
+
+    /// <summary>Whether the kind's timer runs; no booster runs until their timers are part of the game.</summary>
+    public bool GetIsBooster(BoosterType type) => false;
+
+    /// <summary>The part of the kind's granted time that remains.</summary>
+    public float GetProcessBooster(BoosterType type) => 0f;
 }

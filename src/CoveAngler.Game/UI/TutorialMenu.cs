@@ -15,6 +15,9 @@ public sealed class TutorialMenu : Component
         if (instance == this) instance = null;
     }
 
+    /// <summary>Shows the hint of the current step; the hints come with the tutorial's own screens.</summary>
+    public void CheckTut() { }
+
     public void NextTut()
     {
         var manager = TutorialManager.instance;

@@ -3,7 +3,7 @@ using CoveAngler.Engine;
 namespace CoveAngler.Game;
 
 /// <summary>
-/// The cast's calls into the boosters, the popup router, the line-spool gauge and the daily missions. Those
+/// The cast's calls into the boosters, the popup router and the daily missions. Those
 /// services answer here; until a service exists its call does nothing and a booster never runs.
 /// </summary>
 public static class CastLinks
@@ -20,18 +20,11 @@ public static class CastLinks
     /// <summary>The router's upgrade suggestion after a cast.</summary>
     public static Action<ItemType> SuggestUpgrade { get; set; } = _ => { };
 
-    /// <summary>Shows or hides the line-spool gauge.</summary>
-    public static Action<bool> SetSpoolVisible { get; set; } = _ => { };
-
     /// <summary>One step of a daily mission.</summary>
     public static Action<int> AddProgressMission { get; set; } = _ => { };
 
     /// <summary>The forced interstitial of a placement; the continuation runs once, when no advertisement shows or when it closes.</summary>
     public static Action<AddButton, Action> ShowForceAds { get; set; } = DefaultForceAds;
-
-    public static void EnableFishingButton() => UIManager.Instance?.in_game_button?.EnableFishingButton();
-
-    public static void DisableFishingButton() => UIManager.Instance?.in_game_button?.DisableFishingButton();
 
     /// <summary>Back to the defaults, so one run's wiring does not leak into the next (tests start many runs).</summary>
     public static void Reset()
@@ -40,7 +33,6 @@ public static class CastLinks
         HookBoosterRuns = () => false;
         OfferFreeHookBooster = () => { };
         SuggestUpgrade = _ => { };
-        SetSpoolVisible = _ => { };
         AddProgressMission = _ => { };
         ShowForceAds = DefaultForceAds;
     }

@@ -22,4 +22,25 @@ public sealed class UIManager : Component
     public void ActiveFreezeFx() { }
 
     public void DeactiveFreezeFx() { }
+
+    public void EnableMenu() => in_game_button?.EnableMenu();
+
+    public void EnableFishingButton() => in_game_button?.EnableFishingButton();
+
+    public void DisableFishingButton() => in_game_button?.DisableFishingButton();
+
+    // The popups behind these openers come later; until then they show nothing and pause nothing.
+    public void ActiveUIAfterScaled() { }
+
+    public void EnableShopMenu() { }
+
+    public void EnableCollectionMenu() { }
+
+    public void EnableMapMenu() { }
+
+    public void EnableSetting() { }
+
+    public void ActiveUIDailyMission() { }
+
+    public void ActiveUIMoreBait() { }
 }
