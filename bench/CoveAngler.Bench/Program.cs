@@ -2,10 +2,25 @@ using CoveAngler.Bench;
 using CoveAngler.Engine;
 
 Log.MinLevel = LogLevel.Warning;
-if (args.Length > 0 && args[0] == "dive")
+switch (args.Length > 0 ? args[0] : "")
 {
-    DiveBench.Print();
-    return;
+    case "flush":
+        FlushBench.Print();
+        return;
+    case "dive":
+        DiveBench.Print();
+        return;
+    case "hub":
+        HubBench.Print();
+        return;
+    case "profile":
+        // A long steady run to sample with an outside profiler: "profile hub" or "profile dive <scale>".
+        if (args.Length > 1 && args[1] == "dive") DiveBench.Run(args.Length > 2 ? int.Parse(args[2]) : 1, drawn: false, 300, 20_000);
+        else HubBench.Run(pastTutorial: false, 200_000);
+        return;
+    case "start":
+        StartBench.Print();
+        return;
 }
 
 var sizes = new[] { 1_000, 5_000, 20_000 };
@@ -14,6 +29,7 @@ const int measured = 300;
 
 Console.WriteLine($"Headless frame benchmark: each object runs an updating component{(LoopingTweens.Enabled ? " and a looping tween" : " (tweens off)")}.");
 Console.WriteLine($"{warmup} warm-up frames, then {measured} measured frames at 1/60 s (median frame shown); \"render list\" adds a sprite per object and collects draw commands.");
+Console.WriteLine("Other benchmarks: \"dive\" (the dive at scaled spawner caps), \"hub\" (headless hub against real time), \"start\" (process start to the first frame).");
 Console.WriteLine();
 
 // A throwaway round so the first row is not paying for the JIT.

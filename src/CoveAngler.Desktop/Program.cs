@@ -77,9 +77,10 @@ public static class Program
             try
             {
                 var analytics = Path.Combine(dataDir, "analytics.jsonl");
+                var attribution = Path.Combine(dataDir, "attribution.jsonl");
                 var gameOptions = options.Seed is { } seed
-                    ? new GameOptions { RemoteConfig = options.RemoteConfig, Seed = seed, AnalyticsFile = analytics }
-                    : new GameOptions { RemoteConfig = options.RemoteConfig, AnalyticsFile = analytics };
+                    ? new GameOptions { RemoteConfig = options.RemoteConfig, Seed = seed, AnalyticsFile = analytics, AttributionFile = attribution, DataFolder = dataDir }
+                    : new GameOptions { RemoteConfig = options.RemoteConfig, AnalyticsFile = analytics, AttributionFile = attribution, DataFolder = dataDir };
                 GameBootstrap.Configure(gameOptions);
             }
             catch (ContentException e)

@@ -15,6 +15,15 @@ public sealed class GameOptions
 
     /// <summary>File that analytics events are appended to as JSON lines; null keeps them in memory only.</summary>
     public string? AnalyticsFile { get; init; }
+
+    /// <summary>Folder where the stand-ins keep their own files (consent.json, notifications.json); null keeps them in memory.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Shows due reminders on the desktop; null finds notify-send when a data folder is given.</summary>
+    public CoveAngler.Services.INotifier? Notifier { get; init; }
+
+    /// <summary>File that ad-revenue records for attribution are appended to as JSON lines; null keeps them in memory only.</summary>
+    public string? AttributionFile { get; init; }
 }
 
 /// <summary>
@@ -37,8 +46,20 @@ public static class GameBootstrap
         var services = options.Services ?? LoadServices(content);
 
         RemoteConfigService.Install(new RemoteConfigService(options.RemoteConfig ?? Path.Combine(content, RemoteConfigFile), services.RemoteConfig));
-        ConsentService.Install(new ConsentService(services.Consent));
+        ConsentService.Install(new ConsentService(services.Consent, options.DataFolder));
+        SocialService.Install(new SocialService(services.Social));
+        var notifier = options.Notifier ?? (options.DataFolder != null ? NotifySendNotifier.Find() : null);
+        NotificationService.Install(new NotificationService(services.Notifications, options.DataFolder, notifier));
+        NotificationTexts.Current = NotificationTexts.Load(content);
         AnalyticsService.Install(new AnalyticsService(options.AnalyticsFile));
+        AttributionService.Install(new AttributionService(options.AttributionFile));
+        HapticService.Install(new HapticService());
+        // Each ad service draws from its own seeded sequence, so ads never shift the game's random draws.
+        MediationPlatform.Install(new MediationPlatform(services.Ads, options.Seed));
+        AdNetwork.Install(new AdNetwork(services.Ads, options.Seed + 1));
+        AdScreen.Reset();
+        AudioContent.Load(content);
+        ReachabilityService.Install(new ReachabilityService(services.Network));
 
         GameScenes.Register();
         // Every template content names must have been registered by the builders above.

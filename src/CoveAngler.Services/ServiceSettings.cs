@@ -15,6 +15,17 @@ public sealed class ServiceSettings
     [JsonPropertyName("consent")]
     public ConsentSettings Consent { get; set; } = new();
 
+    [JsonPropertyName("social")]
+    public SocialSettings Social { get; set; } = new();
+
+    [JsonPropertyName("notifications")]
+    public NotificationSettings Notifications { get; set; } = new();
+
+    [JsonPropertyName("ads")]
+    public AdSettings Ads { get; set; } = new();
+    [JsonPropertyName("network")]
+    public NetworkSettings Network { get; set; } = new();
+
     private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNameCaseInsensitive = true,
@@ -35,11 +46,45 @@ public sealed class ServiceSettings
         catch (ServiceSettingsException e) { throw new ServiceSettingsException(path, e.Problem); }
     }
 
+    /// <summary>Checks the numbers a service cannot work with; throws <see cref="ServiceSettingsException"/> naming the field.</summary>
+    public void Validate()
+    {
+        Ads ??= new AdSettings();
+        CheckService("ads.mediation", Ads.Mediation);
+        CheckService("ads.adNetwork", Ads.AdNetwork);
+        if (Ads.CloseFrames < 0) Fail("ads.closeFrames", "must be 0 or more");
+        var c = Ads.Countdowns ??= new AdCountdowns();
+        if (c.Interstitial < 0 || c.Rewarded < 0 || c.AppOpen < 0) Fail("ads.countdownSeconds", "must be 0 or more");
+        Ads.Products ??= new List<string>();
+        if (Ads.Products.Count == 0 || Ads.Products.Any(string.IsNullOrWhiteSpace)) Fail("ads.products", "must list at least one non-empty name");
+    }
+
+    private static void CheckService(string field, AdServiceSettings? s)
+    {
+        if (s == null) Fail(field, "must be an object");
+        if (s!.StartFrames < 0) Fail(field + ".startFrames", "must be 0 or more");
+        if (s.LoadFrames < 0) Fail(field + ".loadFrames", "must be 0 or more");
+        if (!(s.ExpirySeconds > 0)) Fail(field + ".expirySeconds", "must be above 0");
+        if (!(s.DisplayFailureRate >= 0 && s.DisplayFailureRate <= 1)) Fail(field + ".displayFailureRate", "must be 0 to 1");
+        s.Units ??= new Dictionary<string, AdUnitSettings>();
+        foreach (var (id, unit) in s.Units)
+        {
+            if (id.Length == 0) Fail(field + ".units", "an empty unit id cannot be listed");
+            if (unit == null) Fail($"{field}.units.{id}", "must be an object");
+            if (!(unit!.FillRate >= 0 && unit.FillRate <= 1)) Fail($"{field}.units.{id}.fillRate", "must be 0 to 1");
+            if (!(unit.Revenue >= 0) || double.IsInfinity(unit.Revenue)) Fail($"{field}.units.{id}.revenue", "must be 0 or more");
+        }
+    }
+
+    private static void Fail(string field, string problem) => throw new ServiceSettingsException("services.json", $"{field}: {problem}");
+
     public static ServiceSettings Parse(string json)
     {
         try
         {
-            return JsonSerializer.Deserialize<ServiceSettings>(json, Options) ?? new ServiceSettings();
+            var settings = JsonSerializer.Deserialize<ServiceSettings>(json, Options) ?? new ServiceSettings();
+            settings.Validate();
+            return settings;
         }
         catch (JsonException e) { throw new ServiceSettingsException("services.json", e.Message); }
     }
@@ -75,9 +120,56 @@ public sealed class ConsentSettings
     [JsonPropertyName("frames")]
     public int Frames { get; set; } = 1;
 
-    /// <summary>The error the consent form reports, or null for success.</summary>
-    [JsonPropertyName("error")]
-    public string? Error { get; set; }
+    /// <summary>Whether the player must answer the consent form before advertisements may be requested.</summary>
+    [JsonPropertyName("required")]
+    public bool Required { get; set; }
+
+    /// <summary>The error updating the consent information reports, or null for success.</summary>
+    [JsonPropertyName("updateError")]
+    public string? UpdateError { get; set; }
+
+    /// <summary>The error loading the form reports, or null when it loads.</summary>
+    [JsonPropertyName("formError")]
+    public string? FormError { get; set; }
+
+    /// <summary>The error the form's dismissal reports, or null.</summary>
+    [JsonPropertyName("dismissError")]
+    public string? DismissError { get; set; }
+}
+
+public sealed class SocialSettings
+{
+    [JsonPropertyName("frames")]
+    public int Frames { get; set; } = 1;
+
+    /// <summary>Makes the start of the social SDK fail.</summary>
+    [JsonPropertyName("initFails")]
+    public bool InitFails { get; set; }
+
+    /// <summary>The user a login answers with; null: the player cancels the login.</summary>
+    [JsonPropertyName("loginUserId")]
+    public string? LoginUserId { get; set; }
+
+    /// <summary>Frames for which the SDK covers the game right after its start (0: never).</summary>
+    [JsonPropertyName("coverFrames")]
+    public int CoverFrames { get; set; }
+}
+
+public sealed class NotificationSettings
+{
+    /// <summary>
+    /// What the permission prompt answers by itself after <see cref="PermissionFrames"/>: "allow", "deny", or
+    /// null to show the prompt and wait for the player (the shipped settings do; scripted runs answer by themselves).
+    /// </summary>
+    [JsonPropertyName("permissionAnswer")]
+    public string? PermissionAnswer { get; set; } = "allow";
+
+    [JsonPropertyName("permissionFrames")]
+    public int PermissionFrames { get; set; } = 1;
+
+    /// <summary>How often due notifications are looked for, in seconds of real time.</summary>
+    [JsonPropertyName("checkSeconds")]
+    public double CheckSeconds { get; set; } = 1;
 }
 
 public enum FetchOutcome

@@ -43,7 +43,8 @@ public sealed class GameTestHost : IDisposable
     /// frame per step, every call succeeds).
     /// </summary>
     public static GameTestHost Start(MemoryPrefsStore? store = null, string? remoteConfigJson = null,
-        string? remoteConfigSource = null, ServiceSettings? services = null, bool boot = true)
+        string? remoteConfigSource = null, ServiceSettings? services = null, bool boot = true,
+        string? dataFolder = null, INotifier? notifier = null)
     {
         store ??= new MemoryPrefsStore();
         var log = new MemoryLogSink();
@@ -65,6 +66,8 @@ public sealed class GameTestHost : IDisposable
             {
                 RemoteConfig = remoteConfigSource ?? file,
                 Services = services ?? FastServices(),
+                DataFolder = dataFolder,
+                Notifier = notifier,
             });
             if (boot) host.Boot(0);
         }
@@ -88,6 +91,9 @@ public sealed class GameTestHost : IDisposable
     {
         RemoteConfig = new RemoteConfigSettings { DependencyFrames = 1, FetchFrames = 1, ActivateFrames = 1 },
         Consent = new ConsentSettings { Frames = 1 },
+        Social = new SocialSettings { Frames = 1 },
+        // Answered by itself, so the permission prompt never covers a scenario's taps.
+        Notifications = new NotificationSettings { PermissionAnswer = "allow", PermissionFrames = 1 },
     };
 
     /// <summary>Runs frames until the hub scene (build index 1) is the active scene; throws after <paramref name="timeoutSeconds"/> simulated seconds.</summary>

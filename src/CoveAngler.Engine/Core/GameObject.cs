@@ -7,6 +7,7 @@ public sealed class GameObject
 {
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    private int layer;
 
     /// <summary>Creates an active object at the world origin, in the active scene.</summary>
     public GameObject(string name = "GameObject", Transform? parent = null) : this(name, new Transform(), parent) { }
@@ -25,7 +26,17 @@ public sealed class GameObject
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (layer == value) return;
+            layer = value;
+            Transform.PhysicsChanged();
+        }
+    }
+
     public Transform Transform { get; }
     public RectTransform? RectTransform => Transform as RectTransform;
     public bool Destroyed { get; internal set; }

@@ -22,6 +22,12 @@ public class Transform
     /// <summary>Bumped on every change here or above, so dependants can cache.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Enabled colliders and rigidbodies on this object; a move queues it for the physics world.</summary>
+    internal int PhysicsParts { get; set; }
+
+    /// <summary>Waiting in the physics world's list of moved transforms.</summary>
+    internal bool PhysicsQueued { get; set; }
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -187,8 +193,15 @@ public class Transform
     protected internal void Touch()
     {
         Version++;
+        PhysicsChanged();
         foreach (var c in children) c.Touch();
         OnChanged();
+    }
+
+    /// <summary>Queues the physics parts here to be brought up to date before the next query or step.</summary>
+    internal void PhysicsChanged()
+    {
+        if (PhysicsParts > 0 && !PhysicsQueued) PhysicsWorld.Moved(this);
     }
 
     /// <summary>Called after any change to this transform or one above it.</summary>

@@ -36,7 +36,12 @@ public abstract class Collider2D : Component
     public bool IsTrigger
     {
         get => isTrigger;
-        set => isTrigger = value;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            GameObject?.Transform.PhysicsChanged();
+        }
     }
 
     /// <summary>Where the shape sits in the object's local space.</summary>
@@ -75,11 +80,19 @@ public abstract class Collider2D : Component
     internal virtual bool ReshapeInPlace(List<Fixture> built, in Affine2D matrix) => false;
 
     /// <summary>Marks the shape for rebuilding before the next step or query.</summary>
-    protected void ShapeChanged() => shapeVersion++;
+    protected void ShapeChanged()
+    {
+        shapeVersion++;
+        GameObject?.Transform.PhysicsChanged();
+    }
 
     // State the physics passes read -------------------------------------------
 
     internal List<Fixture> Fixtures => fixtures;
+
+    /// <summary>Where <see cref="LayerIndex"/> keeps this collider; -1 while it has no fixtures.</summary>
+    internal int IndexedLayer { get; set; } = -1;
+    internal int IndexSlot { get; set; } = -1;
     internal Body? FixtureBody => fixtureBody;
 
     /// <summary>The rigidbody the fixtures were last put on; kept after destruction so exits still reach it.</summary>
@@ -95,12 +108,15 @@ public abstract class Collider2D : Component
     {
         registered = true;
         PhysicsWorld.Register(this);
+        Transform.PhysicsParts++;
+        Transform.PhysicsChanged();
     }
 
     protected internal override void OnDisable()
     {
         registered = false;
         PhysicsWorld.Unregister(this);
+        Transform.PhysicsParts--;
         DestroyFixtures();
         DestroyOwnBody();
     }
@@ -199,6 +215,8 @@ public abstract class Collider2D : Component
         builtTrigger = isTrigger;
         builtLayer = GameObject.Layer;
         builtMatrixVersion = PhysicsWorld.MatrixVersion;
+        if (fixtures.Count > 0) LayerIndex.Place(this, builtLayer);
+        else LayerIndex.Remove(this);
         var category = (Category)(1 << builtLayer);
         var collidesWith = (Category)PhysicsWorld.CollisionMask(builtLayer);
         foreach (var f in fixtures)
@@ -211,6 +229,7 @@ public abstract class Collider2D : Component
 
     private void DestroyFixtures()
     {
+        LayerIndex.Remove(this);
         if (fixtures.Count == 0 && fixtureBody == null) return;
         if (fixtureBody?.World != null)
             foreach (var f in fixtures)

@@ -43,7 +43,7 @@ public static partial class Physics2D
     public static RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers)
     {
-        PhysicsWorld.SyncTransforms();
+        PhysicsWorld.SyncChanged();
         return CircleCaster.Cast(origin, MathF.Max(0f, radius), direction, Length(distance), layerMask);
     }
 

@@ -15,6 +15,9 @@ internal static class PhysicsWorld
     private static readonly List<Collider2D> colliders = new();
     // The bodies as they were when the step began, reused from step to step.
     private static readonly List<Rigidbody2D> stepping = new();
+    // Transforms with physics parts that changed since the last sync; see SyncChanged.
+    private static readonly List<Transform> moved = new();
+    private static bool syncEverything = true;
     private static readonly int[] collisionMasks = new int[32];
     private static Vector2 gravity = DefaultGravity;
 
@@ -42,11 +45,14 @@ internal static class PhysicsWorld
         World = NewWorld();
         rigidbodies.Clear();
         colliders.Clear();
+        ForgetMoved();
+        syncEverything = true;
         Array.Fill(collisionMasks, ~0);
         gravity = DefaultGravity;
         Topology = 0;
         MatrixVersion = 0;
         QueriesHitTriggers = true;
+        LayerIndex.Reset();
         TriggerPass.Reset();
         ContactPass.Reset();
         PhysicsCallbacks.Reset();
@@ -76,7 +82,17 @@ internal static class PhysicsWorld
 
     public static void Unregister(Collider2D c) => colliders.Remove(c);
 
-    public static void TopologyChanged() => Topology++;
+    public static void TopologyChanged()
+    {
+        Topology++;
+        syncEverything = true;
+    }
+
+    public static void Moved(Transform t)
+    {
+        t.PhysicsQueued = true;
+        moved.Add(t);
+    }
 
     // Layer matrix ---------------------------------------------------------------
 
@@ -98,6 +114,7 @@ internal static class PhysicsWorld
             collisionMasks[b] &= ~(1 << a);
         }
         MatrixVersion++;
+        syncEverything = true;
     }
 
     // Step -------------------------------------------------------------------------
@@ -105,9 +122,49 @@ internal static class PhysicsWorld
     /// <summary>Makes every body and fixture match the transforms and settings as they are now.</summary>
     public static void SyncTransforms()
     {
-        foreach (var rb in rigidbodies) rb.SyncFromTransform();
+        ForgetMoved();
+        syncEverything = false;
+        for (var i = 0; i < rigidbodies.Count; i++) rigidbodies[i].SyncFromTransform();
         for (var i = 0; i < colliders.Count; i++) colliders[i].Sync();
-        foreach (var rb in rigidbodies) rb.ApplyMassIfDirty();
+        for (var i = 0; i < rigidbodies.Count; i++) rigidbodies[i].ApplyMassIfDirty();
+    }
+
+    /// <summary>
+    /// What a query needs: the bodies and fixtures of the transforms that moved (or whose colliders changed
+    /// shape, layer or trigger flag) since the last sync, so a query costs what changed, not what the world
+    /// holds. Changes a moved transform cannot stand for (bodies coming or going, the layer matrix) sync all.
+    /// Masses wait for the step, which queries never read.
+    /// </summary>
+    public static void SyncChanged()
+    {
+        if (syncEverything)
+        {
+            SyncTransforms();
+            return;
+        }
+        if (moved.Count == 0) return;
+        // Bodies first: a collider places its fixtures relative to its rigidbody's pose.
+        for (var i = 0; i < moved.Count; i++)
+        {
+            var parts = moved[i].GameObject.Components;
+            for (var j = 0; j < parts.Count; j++)
+                if (parts[j] is Rigidbody2D rb) rb.SyncFromTransform();
+        }
+        for (var i = 0; i < moved.Count; i++)
+        {
+            var t = moved[i];
+            t.PhysicsQueued = false;
+            var parts = t.GameObject.Components;
+            for (var j = 0; j < parts.Count; j++)
+                if (parts[j] is Collider2D collider) collider.Sync();
+        }
+        moved.Clear();
+    }
+
+    private static void ForgetMoved()
+    {
+        for (var i = 0; i < moved.Count; i++) moved[i].PhysicsQueued = false;
+        moved.Clear();
     }
 
     public static void Step(float dt)

@@ -78,7 +78,7 @@ internal sealed class QueryScratch
     /// <summary>Fills <see cref="Hits"/>, nearest first: colliders holding the origin at distance 0, then the ray's hits.</summary>
     public void Cast(Vector2 from, Vector2 dir, float distance, int mask, bool everyHit)
     {
-        PhysicsWorld.SyncTransforms();
+        PhysicsWorld.SyncChanged();
         Hits.Clear();
         if (dir.LengthSquared() < 1e-12f) return;
         dir = Vector2.Normalize(dir);
@@ -94,7 +94,7 @@ internal sealed class QueryScratch
         length = reach;
         all = everyHit;
         var end = from + dir * reach;
-        PhysicsWorld.World.RayCast(onRay, from.ToAether(), end.ToAether());
+        Ray(from.ToAether(), end.ToAether(), mask);
         Hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
     }
 
@@ -136,7 +136,7 @@ internal sealed class QueryScratch
         layerMask = mask;
         point = at.ToAether();
         var box = PointBox(point);
-        PhysicsWorld.World.QueryAABB(onInside, ref box);
+        Query(onInside, box, mask);
     }
 
     private bool OnInside(Fixture f)
@@ -166,7 +166,7 @@ internal sealed class QueryScratch
 
     private void Overlap(in DistanceProxy proxy, float round, AXf where, AABB box, int mask, bool first, int most)
     {
-        PhysicsWorld.SyncTransforms();
+        PhysicsWorld.SyncChanged();
         Colliders.Clear();
         if (most <= 0) return;
         probeProxy = proxy;
@@ -175,7 +175,7 @@ internal sealed class QueryScratch
         layerMask = mask;
         firstOnly = first;
         limit = most;
-        PhysicsWorld.World.QueryAABB(onOverlap, ref box);
+        Query(onOverlap, box, mask);
     }
 
     private bool OnOverlap(Fixture f)
@@ -189,12 +189,12 @@ internal sealed class QueryScratch
     /// <summary>The first collider whose area holds the point, or null.</summary>
     public Collider2D? OverlapPoint(Vector2 at, int mask)
     {
-        PhysicsWorld.SyncTransforms();
+        PhysicsWorld.SyncChanged();
         layerMask = mask;
         point = at.ToAether();
         found = null;
         var box = PointBox(point);
-        PhysicsWorld.World.QueryAABB(onPoint, ref box);
+        Query(onPoint, box, mask);
         return found;
     }
 
@@ -224,7 +224,7 @@ internal sealed class QueryScratch
         layerMask = mask;
         best = default;
         bestDistance = float.MaxValue;
-        PhysicsWorld.World.QueryAABB(onSweep, ref box);
+        Query(onSweep, box, mask);
         var result = best;
         best = default;
         return result;
@@ -240,6 +240,67 @@ internal sealed class QueryScratch
             best = new RaycastHit2D(c, at, normal, t, length > 0 ? t / length : 0f);
         }
         return true;
+    }
+
+    // Candidates ---------------------------------------------------------------------
+
+    /// <summary>
+    /// Reports the fixtures whose box meets <paramref name="box"/>: from the broad phase, or straight from the
+    /// mask's layers when they hold only a few colliders.
+    /// </summary>
+    internal static void Query(QueryReportFixtureDelegate report, AABB box, int mask)
+    {
+        if (!LayerIndex.Scannable(mask))
+        {
+            PhysicsWorld.World.QueryAABB(report, ref box);
+            return;
+        }
+        for (var layer = 0; layer < 32; layer++)
+        {
+            if ((mask & (1 << layer)) == 0) continue;
+            var list = LayerIndex.On(layer);
+            for (var i = 0; i < list.Count; i++)
+            {
+                var fixtures = list[i].Fixtures;
+                for (var j = 0; j < fixtures.Count; j++)
+                {
+                    var f = fixtures[j];
+                    var around = AetherShapes.Aabb(f.Shape, f.Body.GetTransform());
+                    if (AABB.TestOverlap(ref around, ref box) && !report(f)) return;
+                }
+            }
+        }
+    }
+
+    /// <summary>The ray through the broad phase or the mask's few colliders, clipped as the callback asks.</summary>
+    private void Ray(AVec from, AVec to, int mask)
+    {
+        if (!LayerIndex.Scannable(mask))
+        {
+            PhysicsWorld.World.RayCast(onRay, from, to);
+            return;
+        }
+        var input = new RayCastInput { Point1 = from, Point2 = to, MaxFraction = 1f };
+        for (var layer = 0; layer < 32; layer++)
+        {
+            if ((mask & (1 << layer)) == 0) continue;
+            var list = LayerIndex.On(layer);
+            for (var i = 0; i < list.Count; i++)
+            {
+                var fixtures = list[i].Fixtures;
+                for (var j = 0; j < fixtures.Count; j++)
+                {
+                    var f = fixtures[j];
+                    if (!f.RayCast(out var output, ref input, 0)) continue;
+                    var fraction = output.Fraction;
+                    var at = new AVec(from.X + (to.X - from.X) * fraction, from.Y + (to.Y - from.Y) * fraction);
+                    var clip = OnRay(f, at, output.Normal, fraction);
+                    // As the broad phase does: 0 stops, a positive value shortens the ray, a negative one skips.
+                    if (clip == 0f) return;
+                    if (clip > 0f) input.MaxFraction = clip;
+                }
+            }
+        }
     }
 
     private static AABB PointBox(AVec p) => new(new AVec(p.X - 1e-4f, p.Y - 1e-4f), new AVec(p.X + 1e-4f, p.Y + 1e-4f));

@@ -201,13 +201,18 @@ public sealed class Rigidbody2D : Component
 
     protected internal override void OnEnable()
     {
+        Transform.PhysicsParts++;
         SyncFromTransform(force: true);
         RefreshEnabled();
         if (pendingForce != Vector2.Zero && body != null) body.ApplyForce(pendingForce.ToAether());
         pendingForce = Vector2.Zero;
     }
 
-    protected internal override void OnDisable() => RefreshEnabled();
+    protected internal override void OnDisable()
+    {
+        Transform.PhysicsParts--;
+        RefreshEnabled();
+    }
 
     protected internal override void OnDestroy()
     {

@@ -6,12 +6,18 @@ namespace CoveAngler.Engine;
 /// <summary>
 /// Trigger overlaps found by our own pass each step, for any pair with at least one trigger, whatever their
 /// body types (the library only makes contacts when a body is dynamic). A pair that stops overlapping, or
-/// whose collider was switched off, deactivated or destroyed, exits.
+/// whose collider was switched off, deactivated or destroyed, exits. A step's callbacks go out pair by pair
+/// in the order the colliders were created, so they never depend on how the candidates were found.
 /// </summary>
 internal static class TriggerPass
 {
     private static HashSet<ColliderPair> previous = new();
     private static HashSet<ColliderPair> current = new();
+    // The same pairs in the order their callbacks go out: by the colliders' creation, whichever way they were found.
+    private static List<ColliderPair> previousOrder = new();
+    private static List<ColliderPair> currentOrder = new();
+    // A delegate, not a comparer: sorting with a comparer makes a delegate of it on every call.
+    private static readonly Comparison<ColliderPair> order = InCreationOrder;
 
     // The trigger whose candidates the cached callback is looking at.
     private static Collider2D? searching;
@@ -21,28 +27,33 @@ internal static class TriggerPass
     {
         previous.Clear();
         current.Clear();
+        previousOrder.Clear();
+        currentOrder.Clear();
     }
 
     public static void Collect()
     {
         current.Clear();
+        currentOrder.Clear();
         var colliders = PhysicsWorld.Colliders;
         for (var i = 0; i < colliders.Count; i++)
             if (colliders[i].IsTrigger && colliders[i].IsLive) FindOverlaps(colliders[i]);
+        if (currentOrder.Count > 1) currentOrder.Sort(order);
 
-        foreach (var pair in current)
+        foreach (var pair in currentOrder)
         {
             var kind = previous.Contains(pair) ? PhysicsCallback.TriggerStay : PhysicsCallback.TriggerEnter;
             PhysicsCallbacks.QueueTrigger(kind, pair.A, pair.B);
             PhysicsCallbacks.QueueTrigger(kind, pair.B, pair.A);
         }
-        foreach (var pair in previous)
+        foreach (var pair in previousOrder)
         {
             if (current.Contains(pair)) continue;
             PhysicsCallbacks.QueueTrigger(PhysicsCallback.TriggerExit, pair.A, pair.B);
             PhysicsCallbacks.QueueTrigger(PhysicsCallback.TriggerExit, pair.B, pair.A);
         }
         (previous, current) = (current, previous);
+        (previousOrder, currentOrder) = (currentOrder, previousOrder);
     }
 
     private static void FindOverlaps(Collider2D trigger)
@@ -54,7 +65,8 @@ internal static class TriggerPass
         {
             // Computed afresh: a fixture's stored box lags behind a teleported body.
             var box = AetherShapes.Aabb(fixtures[i].Shape, xf);
-            PhysicsWorld.World.QueryAABB(onCandidate, ref box);
+            // Only the layers this trigger meets: a fish looks at the hook, not at its whole school.
+            QueryScratch.Query(onCandidate, box, PhysicsWorld.CollisionMask(trigger.GameObject.Layer));
         }
         searching = null;
     }
@@ -71,7 +83,9 @@ internal static class TriggerPass
         if (!b.IsLive || a.FixtureBody == b.FixtureBody) return;
         var pair = ColliderPair.Of(a, b);
         if (current.Contains(pair) || !a.CollidesWithLayer(b.GameObject.Layer)) return;
-        if (Touching(a, b)) current.Add(pair);
+        if (!Touching(a, b)) return;
+        current.Add(pair);
+        currentOrder.Add(pair);
     }
 
     private static bool Touching(Collider2D a, Collider2D b)
@@ -90,5 +104,11 @@ internal static class TriggerPass
             if (AABB.TestOverlap(ref boxA, ref boxB) && AetherShapes.Overlap(fa.Shape, xfA, fb.Shape, xfB)) return true;
         }
         return false;
+    }
+
+    private static int InCreationOrder(ColliderPair x, ColliderPair y)
+    {
+        var first = x.A.Serial.CompareTo(y.A.Serial);
+        return first != 0 ? first : x.B.Serial.CompareTo(y.B.Serial);
     }
 }

@@ -67,10 +67,32 @@ public sealed class ManualClock : IClock
 public static class WallClock
 {
     private static Func<DateTimeOffset> source = () => DateTimeOffset.Now;
+    private static TimeZoneInfo? zone = TimeZoneInfo.Local;
 
     public static DateTimeOffset Now => source();
 
-    public static void Use(Func<DateTimeOffset> clock) => source = clock;
+    /// <summary>Injects a clock; <paramref name="timeZone"/> decides the offsets of other local times (null: the clock's current offset everywhere).</summary>
+    public static void Use(Func<DateTimeOffset> clock, TimeZoneInfo? timeZone = null)
+    {
+        source = clock;
+        zone = timeZone;
+    }
 
-    public static void UseSystem() => source = () => DateTimeOffset.Now;
+    public static void UseSystem()
+    {
+        source = () => DateTimeOffset.Now;
+        zone = TimeZoneInfo.Local;
+    }
+
+    /// <summary>
+    /// A local clock time (as read on the wall) with the offset in force then, so 08:00 stays 08:00 across
+    /// a daylight-saving change; a time the change skips moves forward by the gap.
+    /// </summary>
+    public static DateTimeOffset AtLocal(DateTime clockTime)
+    {
+        var local = DateTime.SpecifyKind(clockTime, DateTimeKind.Unspecified);
+        if (zone == null) return new DateTimeOffset(local, Now.Offset);
+        if (zone.IsInvalidTime(local)) local = local.AddHours(1);
+        return new DateTimeOffset(local, zone.GetUtcOffset(local));
+    }
 }

@@ -4,9 +4,10 @@ using CoveAngler.Engine;
 namespace CoveAngler.Game;
 
 /// <summary>
-/// The mediation router between the ad façade and the ad strategies. It reads "my_mediation", keeps
-/// the last good document in storage and owns the flags the strategies report through. No strategy is
-/// wired in yet, so every readiness test answers false and the first app-open wait settles at once.
+/// The mediation router between the ad façade and the ad strategies. It reads "my_mediation", keeps the last
+/// good document in storage, starts the strategy the document names and routes every readiness test and show
+/// to it; the strategies report back through its flags. A reward is acted on in the next frame's update,
+/// never inside the advertising callback.
 /// </summary>
 public class AdsControl : Component
 {
@@ -17,6 +18,7 @@ public class AdsControl : Component
 
     public DataAdsMediationConfig? dataAdsMediationConfig;
     public bool isInit;
+    public MaxMediation? maxMediation;
     public bool isShowingAds;
     public bool isGetReward;
     public bool isCanShowBanner;
@@ -26,6 +28,7 @@ public class AdsControl : Component
     private int banner_type;
     private Action? rwAction;
     private Action? faAction;
+    private bool reportedMissingStrategy;
 
     public int Banner_collab => banner_collab;
     public int Banner_type => banner_type;
@@ -45,9 +48,17 @@ public class AdsControl : Component
         if (!isGetReward) return;
         isGetReward = false;
         if (rwAction == null) return;
-        var action = rwAction;
+        // Cleared before it runs: a second report, or one after this, finds nothing to run.
+        var reward = rwAction;
         rwAction = null;
-        action();
+        try
+        {
+            reward();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"AdsControl: the reward action failed: {e}");
+        }
     }
 
     public void Init() => Init(RemoteConfigController.instance?.my_mediation ?? "");
@@ -57,34 +68,60 @@ public class AdsControl : Component
     {
         if (isInit) return;
         ReadDocument(text);
-        if (!StartsStrategy()) isLoadOpenAdsDone = true;
+        if (!StartStrategy(restart: false)) isLoadOpenAdsDone = true;
     }
 
-    public void ReInitAllData(string text) => ReadDocument(text);
+    public void ReInitAllData(string text)
+    {
+        ReadDocument(text);
+        StartStrategy(restart: false);
+    }
 
     public void ReInitMediation()
     {
         if (!isInit) ReadDocument(RemoteConfigController.instance?.my_mediation ?? "");
+        StartStrategy(restart: true);
     }
 
+    /// <summary>The health check when the app regains focus.</summary>
     public void CheckOnPause()
     {
-        if (!isInit) ReInitMediation();
+        if (!isInit)
+        {
+            ReInitMediation();
+            return;
+        }
+        if (dataAdsMediationConfig?.TypeMediation == 1 && maxMediation.IsAlive()) maxMediation!.ReInit(false);
     }
 
-    public bool CheckFA() => false;
+    public bool CheckFA() => FloorPrice() is { } max && max.GetFA() != -1;
 
-    public void ShowFAAds() => faAction = null;
+    public void ShowFAAds()
+    {
+        faAction = null;
+        if (CheckFA()) maxMediation!.ShowForceAds();
+    }
 
-    public bool CheckRW() => false;
+    public bool CheckRW() => FloorPrice() is { } max && max.GetRW() != -1;
 
-    public void ShowReward(Action? action) => rwAction = action;
+    /// <summary>Stores the action, also when nothing can be shown; it runs after a reward is reported.</summary>
+    public void ShowReward(Action? action)
+    {
+        rwAction = action;
+        if (CheckRW()) maxMediation!.ShowRewarded();
+    }
 
-    public void ShowBanner() { }
+    public void ShowBanner()
+    {
+        if (banner_type == 0) FloorPrice()?.ShowBanner();
+    }
 
-    public void HiddenBanner() { }
+    public void HiddenBanner()
+    {
+        if (banner_type == 0) FloorPrice()?.HiddenBanner();
+    }
 
-    public void ShowOpenAds() { }
+    public void ShowOpenAds() => FloorPrice()?.ShowOpenAdIfReady();
 
     public void SetActiveBlockShowFAAds(bool active)
     {
@@ -100,34 +137,82 @@ public class AdsControl : Component
 
     public void ManagerExistingPrivacySettings() { }
 
-    // The strategies are not part of this build; a type they would handle still starts nothing.
-    private bool StartsStrategy() => false;
+    // The floor-price strategy's mediation side answers for type 1; no other strategy is part of this build.
+    private MaxMediation? FloorPrice() =>
+        isInit && dataAdsMediationConfig?.TypeMediation == 1 && maxMediation.IsAlive() ? maxMediation : null;
+
+    private bool StartStrategy(bool restart)
+    {
+        var doc = dataAdsMediationConfig;
+        if (doc == null) return false;
+        if (doc.TypeMediation == 1 && maxMediation.IsAlive())
+        {
+            if (restart) maxMediation!.ReInit(doc.MaxSDKKey, doc.IdFA, doc.IdRW, doc.IdBN, doc.IdOpenAds);
+            else maxMediation!.Init(doc.MaxSDKKey, doc.IdFA, doc.IdRW, doc.IdBN, doc.IdOpenAds);
+            return true;
+        }
+        if (doc.TypeMediation is 0 or 1 && !reportedMissingStrategy)
+        {
+            reportedMissingStrategy = true;
+            Log.Warning($"AdsControl: no strategy for TypeMediation {doc.TypeMediation} is available; no advertisement will show");
+        }
+        return false;
+    }
 
     private void ReadDocument(string text)
     {
         var remote = RemoteConfigController.instance;
         banner_collab = remote?.banner_collab ?? 0;
         banner_type = remote?.banner_type ?? 0;
-        try
+        if (string.IsNullOrEmpty(text)) dataAdsMediationConfig = ParseOrNull(StoredOrDefault(), "the stored mediation document");
+        else if (TryParse(text, out var doc, out var problem))
         {
-            if (string.IsNullOrEmpty(text)) dataAdsMediationConfig = Parse(StoredOrDefault());
-            else
-            {
-                dataAdsMediationConfig = Parse(text);
-                if (dataAdsMediationConfig != null) Prefs.SetString(nameDefaultData, text);
-                else dataAdsMediationConfig = Parse(StoredOrDefault());
-            }
+            if (doc != null) Prefs.SetString(nameDefaultData, text);
+            dataAdsMediationConfig = doc ?? ParseOrNull(StoredOrDefault(), "the stored mediation document");
         }
-        catch (JsonException e)
+        else
         {
-            Log.Warning($"mediation document does not parse: {e.Message}");
-            dataAdsMediationConfig = null;
+            // A broken remote document reads like an empty one, so a good stored copy keeps advertising going.
+            Log.Error($"AdsControl: my_mediation does not parse ({problem}): {MediationLog.Redact(text)}; using the stored copy");
+            dataAdsMediationConfig = ParseOrNull(StoredOrDefault(), "the stored mediation document");
         }
         isInit = true;
     }
 
     private string StoredOrDefault() => Prefs.HasKey(nameDefaultData) ? Prefs.GetString(nameDefaultData) : defaultData;
 
-    private static DataAdsMediationConfig? Parse(string text) =>
-        string.IsNullOrWhiteSpace(text) ? null : JsonSerializer.Deserialize<DataAdsMediationConfig>(text, ReadOptions);
+    private static DataAdsMediationConfig? ParseOrNull(string text, string what)
+    {
+        if (TryParse(text, out var doc, out var problem)) return doc;
+        Log.Error($"AdsControl: {what} does not parse ({problem})");
+        return null;
+    }
+
+    /// <summary>True with the record, or with null for an empty text or the literal null; false when the text is not a mediation document.</summary>
+    private static bool TryParse(string text, out DataAdsMediationConfig? doc, out string problem)
+    {
+        doc = null;
+        problem = "";
+        if (string.IsNullOrWhiteSpace(text)) return true;
+        try
+        {
+            using (var json = JsonDocument.Parse(text))
+            {
+                var kind = json.RootElement.ValueKind;
+                if (kind == JsonValueKind.Null) return true;
+                if (kind != JsonValueKind.Object)
+                {
+                    problem = "not a JSON object";
+                    return false;
+                }
+            }
+            doc = JsonSerializer.Deserialize<DataAdsMediationConfig>(text, ReadOptions);
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
 }

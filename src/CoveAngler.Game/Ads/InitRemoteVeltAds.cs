@@ -51,7 +51,7 @@ public class InitRemoteVeltAds : Component
         isInitRemote = true;
 
         if (remoteConfigController?.active_google_consen == 1)
-            GoogleMobileAdsConsentController.Instance?.GatherConsent(null);
+            GoogleMobileAdsConsentController.GatherConsent(null);
 
         adsControl?.Init();
         isInitAds = true;

@@ -20,6 +20,9 @@ public sealed class StartupSettings
     public string DefaultMediation { get; private init; } = "";
     public float VolumeBg { get; private init; } = 0.8f;
 
+    /// <summary>Real-time seconds an interstitial may stay up without reporting its end.</summary>
+    public float AdWatchdogSeconds { get; private init; } = 90f;
+
     /// <summary>The settings in use; set when the game is configured.</summary>
     public static StartupSettings Current { get; set; } = new();
 
@@ -46,8 +49,11 @@ public sealed class StartupSettings
                 if (defaults.Values.TryGetValue(key.Name, out var v) && !RemoteConfigController.TryTruncate(new RemoteConfigValue(v), out _))
                     throw new ContentException(FileName, "remoteConfigDefaults." + key.Name, $"'{v}' is not a whole number");
 
+            var watchdog = Number(root, "ads", "watchdogSeconds", 90f);
+            if (!(watchdog >= 1f) || float.IsInfinity(watchdog)) throw new ContentException(FileName, "ads.watchdogSeconds", "must be at least 1");
             return new StartupSettings
             {
+                AdWatchdogSeconds = watchdog,
                 RemoteDefaults = defaults,
                 IsWaitLoadOpenAds = Bool(root, "gate", "isWaitLoadOpenAds", false),
                 MaxWaitLoadOpenAds = Number(root, "gate", "maxWaitLoadOpenAds", 10f),

@@ -4,7 +4,7 @@ namespace CoveAngler.Game;
 
 /// <summary>
 /// The definitions of the game read from content/: the islands with their fish, customers, star tiers and
-/// clocks, the equipment items and the four upgrade tables. Loaded once at start; a fault throws
+/// clocks, the equipment items, the four upgrade tables, the boosters, the boats, the daily missions and the login rewards. Loaded once at start; a fault throws
 /// <see cref="ContentException"/> naming the file and the field.
 /// </summary>
 public sealed class GameContent
@@ -12,6 +12,9 @@ public sealed class GameContent
     public const string MapsFile = "maps.json";
     public const string ItemsFile = "items.json";
     public const string UpgradesFile = "upgrades.json";
+    public const string BoostersFile = "boosters.json";
+    public const string BoatsFile = "boats.json";
+    public const string DailyFile = "daily.json";
 
     private static GameContent? current;
 
@@ -24,6 +27,7 @@ public sealed class GameContent
     public static List<HookUpgrade> HookUpgrades => Current.hookUpgrades;
     public static List<RodUpgrade> RodUpgrades => Current.rodUpgrades;
     public static List<KnifeUpgrade> KnifeUpgrades => Current.knifeUpgrades;
+    public static List<DataBoosterBase> Boosters => Current.boosters;
 
     internal readonly List<MapUpgrade> maps = new();
     internal readonly Dictionary<(string Map, string Fish), FishLook> looks = new();
@@ -35,11 +39,23 @@ public sealed class GameContent
     internal readonly List<HookUpgrade> hookUpgrades = new();
     internal readonly List<RodUpgrade> rodUpgrades = new();
     internal readonly List<KnifeUpgrade> knifeUpgrades = new();
+    internal readonly List<DataBoosterBase> boosters = new();
+    internal readonly List<BoatDefinition> boats = new();
+    internal readonly List<BaseDataMission> missions = new();
+    internal readonly List<BaseDataRewardMission> missionChests = new();
+    internal readonly List<BaseDailyReward> loginRewards = new();
+    internal bool loginIsTest;
 
     public IReadOnlyList<BagItem> Bags => bags;
     public IReadOnlyList<HookItem> Hooks => hooks;
     public IReadOnlyList<RodItem> Rods => rods;
     public IReadOnlyList<Knife> Knives => knives;
+    public IReadOnlyList<BoatDefinition> Boats => boats;
+    public IReadOnlyList<BaseDataMission> Missions => missions;
+    public IReadOnlyList<BaseDataRewardMission> MissionChests => missionChests;
+    public IReadOnlyList<BaseDailyReward> LoginRewards => loginRewards;
+    /// <summary>The login reward moves on at every start; for trying the reward panel only.</summary>
+    public bool LoginIsTest => loginIsTest;
 
     /// <summary>Reads the content folder and makes it <see cref="Current"/>.</summary>
     public static GameContent Load(string contentDir) => Use(FromFiles(file =>
@@ -55,6 +71,9 @@ public sealed class GameContent
         ItemContentLoader.Read(content, Parse(readFile, ItemsFile));
         UpgradeContentLoader.Read(content, Parse(readFile, UpgradesFile));
         MapContentLoader.Read(content, Parse(readFile, MapsFile));
+        ProgressContentLoader.ReadBoosters(content, Parse(readFile, BoostersFile));
+        ProgressContentLoader.ReadBoats(content, Parse(readFile, BoatsFile));
+        ProgressContentLoader.ReadDaily(content, Parse(readFile, DailyFile));
         return content;
     }
 
@@ -79,9 +98,12 @@ public sealed class GameContent
                 Need(MapsFile, $"maps[{m}].base_fish_items[{f}].scalingPrefab", map.base_fish_items[f].scalingPrefabName);
                 Need(MapsFile, $"maps[{m}].base_fish_items[{f}].effectPrefab", map.base_fish_items[f].effectPrefabName);
             }
+            for (var c = 0; c < map.base_customers.Count; c++)
+                Need(MapsFile, $"maps[{m}].base_customers[{c}].customer.customer_prefab", map.base_customers[c].customer.customer_prefabName);
         }
         for (var i = 0; i < hooks.Count; i++) Need(ItemsFile, $"hooks[{i}].gameObjectProjectile", hooks[i].gameObjectProjectileName);
         for (var i = 0; i < knives.Count; i++) Need(ItemsFile, $"knives[{i}].knife_prefab", knives[i].knife_prefabName);
+        for (var i = 0; i < boats.Count; i++) Need(BoatsFile, $"boats[{i}].template", boats[i].Template);
     }
 
     private static void Need(string file, string field, string template)

@@ -186,7 +186,7 @@ public sealed partial class ScalingSceneManager : Component
                 Prefs.SetInt(TutorialKey, TutorialAfterGrillStep);
             }
         });
-        CastLinks.AddProgressMission(1);
+        DataDailyMissionManager.Instance?.AddProgressMission(1);
     }
 
     public void ChangeFishBurn()

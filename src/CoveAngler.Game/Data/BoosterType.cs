@@ -1,6 +1,6 @@
 namespace CoveAngler.Game;
 
-/// <summary>The timed boosters: a longer cast, the day's light at night, a hook that traps do not stun.</summary>
+/// <summary>The three timed boosters: a longer dive, the day's light at night, a hook that traps cannot stun.</summary>
 public enum BoosterType
 {
     time = 0,

@@ -7,7 +7,7 @@ namespace CoveAngler.Game;
 /// One equipment track: the level table shared by every map, and per map name the saved level and row.
 /// A map climbs one paid step at a time: through the rows of a level, then onto the next level's row 0.
 /// </summary>
-public abstract class UpgradeTrackManager<TRecord, TLevel, TRow> : Component
+public abstract class UpgradeTrackManager<TRecord, TLevel, TRow> : Component, IUpgradeTrack
     where TRecord : UpgradeLevelRecord, new()
     where TLevel : class, IUpgradeLevel<TRow>
     where TRow : class, IUpgradeRow, new()
@@ -46,6 +46,8 @@ public abstract class UpgradeTrackManager<TRecord, TLevel, TRow> : Component
     }
 
     public void SaveData() => SavedRecords.Save(StoredKey, records);
+
+    public bool HasRecord(string map) => records.ContainsKey(map);
 
     public int GetUpgradeProgress(string map) => records.TryGetValue(map, out var r) ? r.upgrade_progress : 0;
 
@@ -88,6 +90,13 @@ public abstract class UpgradeTrackManager<TRecord, TLevel, TRow> : Component
     }
 
     public TLevel GetLastUpgrade() => Level(Last);
+
+    Item? IUpgradeTrack.CurrentItem(string map) => GetCurrentUpgrade(map).LevelItem;
+    Item? IUpgradeTrack.PreviewItem(string map) => GetPreviewUpgrade(map).LevelItem;
+    Item? IUpgradeTrack.NextItem(string map) => GetNextUpgrade(map).LevelItem;
+    Item? IUpgradeTrack.NextPreviewItem(string map) => GetNextPreviewUpgrade(map).LevelItem;
+    Item? IUpgradeTrack.LastItem() => GetLastUpgrade().LevelItem;
+    int IUpgradeTrack.LevelOf(Item? item) => item == null ? -1 : base_upgrades.FindIndex(l => ReferenceEquals(l.LevelItem, item));
 
     public bool IsMaxProgressUpgraded(string map) => GetUpgradeProgress(map) >= Last;
 

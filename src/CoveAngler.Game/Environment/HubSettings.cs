@@ -2,13 +2,10 @@ using CoveAngler.Engine;
 
 namespace CoveAngler.Game;
 
-/// <summary>One boat of the hub's catalogue: its number, template name and colours.</summary>
-public sealed record BoatDefinition(int IndexShip, string Template, Color Hull, Color Trim, Color Cabin);
-
 /// <summary>The words on the hub's screen: the title, the Play button, the dive's instructions and the two notices.</summary>
 public sealed record HudTexts(string Title, string Play, string Instructions, string NoFishToCook, string NoFishToFeed);
 
-/// <summary>The hub's settings from content/hub.json: the walk, the camera, the hook light, the joystick, the screen's texts and the boats.</summary>
+/// <summary>The hub's settings from content/hub.json: the walk, the camera, the hook light, the joystick and the screen's texts.</summary>
 public sealed class HubSettings
 {
     public const string FileName = "hub.json";
@@ -22,7 +19,6 @@ public sealed class HubSettings
     public float LightSoftness { get; init; } = 3f;
     public float JoystickRestX { get; init; } = 400f;
     public float JoystickRestY { get; init; } = 260f;
-    public IReadOnlyList<BoatDefinition> Boats { get; init; } = [];
     public HudTexts Texts { get; init; } = new("Cove Angler", "PLAY", "", "", "");
     public int SpoolRopes { get; init; } = 4;
 
@@ -49,7 +45,6 @@ public sealed class HubSettings
             LightSoftness = light.Float("softness", min: 0f),
             JoystickRestX = joystick.Float("restX"),
             JoystickRestY = joystick.Float("restY"),
-            Boats = r.Objects("boats", 1).Select(ReadBoat).ToList(),
             Texts = new HudTexts(hud.String("title"), hud.String("play"), hud.String("instructions"),
                 hud.String("noFishToCook"), hud.String("noFishToFeed")),
             SpoolRopes = hud.Int("spoolRopes", min: 1, max: 8),
@@ -58,18 +53,4 @@ public sealed class HubSettings
         if (settings.RightBound <= settings.LeftBound) throw player.Fault("rightBound", "must lie right of leftBound");
         return settings;
     }
-
-    private static BoatDefinition ReadBoat(ContentReader b)
-    {
-        var boat = new BoatDefinition(b.Int("index_ship"), b.String("template"), b.Color("hull"), b.Color("trim"), b.Color("cabin"));
-        b.Done();
-        return boat;
-    }
-}
-
-/// <summary>The boats the hub can place, in list order.</summary>
-public static class HubBoats
-{
-    public static List<BaseDataShip> Catalog() =>
-        HubSettings.Current.Boats.Select(b => new BaseDataShip { index_ship = b.IndexShip, item_shipName = b.Template }).ToList();
 }

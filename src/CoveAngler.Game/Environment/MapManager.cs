@@ -76,7 +76,7 @@ public sealed class MapManager : Component
         {
             case TimeState.night:
                 map_controller?.ChangeNight();
-                FreeBoosterOffer.OnNightfall();
+                DataBoosterManager.Instance?.OfferNightLight();
                 break;
             case TimeState.day:
                 map_controller?.ChangeDay();

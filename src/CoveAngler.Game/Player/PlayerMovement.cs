@@ -99,7 +99,7 @@ public sealed class PlayerMovement : Component
             case ScalingTrigger:
                 BeginScaling();
                 break;
-            case FeedingTrigger when customerManager?.currentCustomer?.isVip == true:
+            case FeedingTrigger when Queue?.currentCustomer?.isVip == true:
                 BeginVipScaling();
                 break;
         }
@@ -120,7 +120,17 @@ public sealed class PlayerMovement : Component
         CameraManager.Instance?.ChangeCameraZoom(CastZoom, CastZoomTime);
         HookLauncher?.setLauncherState(HookLauncherState.Firing);
         is_swiming = false;
-        FreeBoosterOffer.OnDive();
+        OfferBoostersAfterDive();
+    }
+
+    /// <summary>The free time booster once on the second island, then the night light offer.</summary>
+    private static void OfferBoostersAfterDive()
+    {
+        var boosters = DataBoosterManager.Instance;
+        if (boosters == null) return;
+        var mapIndex = DataMapManager.Instance?.GetIndexMap(DataGameManager.Instance?.GetCurrentMap() ?? "") ?? -1;
+        if (boosters.count_fishing == 0 && mapIndex == 1) boosters.TryOfferFree(BoosterType.time);
+        if (DataMapManager.Instance?.Current_time_state == TimeState.night) boosters.OfferNightLight();
     }
 
     public void BeginScaling()
@@ -150,13 +160,21 @@ public sealed class PlayerMovement : Component
         BeginScaling();
     }
 
-    public void BeginFeeding(FishItem item, Action? completion)
+    /// <summary>
+    /// Hands a processed fish to the waiting customer. Accepted exactly when the customer eats it; only then does
+    /// <paramref name="completion"/> run (the belt takes the fish out of the bag there). Returns whether it was accepted.
+    /// </summary>
+    public bool BeginFeeding(FishItem item, Action? completion)
     {
-        if (is_feeding || customerManager == null) return;
-        if (customerManager.currentCustomerMovement?.currentState != CustomerState.Idle) return;
+        var queue = Queue;
+        if (is_feeding || queue == null) return false;
+        if (!queue.FeedCurrentCustomer(item)) return false;
         animatorController?.SetAnimatorSate("PlayerFeed");
-        customerManager.FeedCurrentCustomer(item);
         is_feeding = true;
         completion?.Invoke();
+        return true;
     }
+
+    /// <summary>The kept queue; the copy a later hub load makes removes itself, so the instance is asked each time.</summary>
+    private CustomerManager? Queue => CustomerManager.Instance ?? customerManager;
 }

@@ -21,9 +21,8 @@ public static class HubSceneBuilder
         HubSettings.Current = HubSettings.Load(content);
         MapViewContent.Load(content);
         foreach (var view in MapViewContent.All) MapViewTemplates.Register(view);
-        HubTemplates.Register(HubSettings.Current);
+        HubTemplates.Register(GameContent.Current);
         HubHud.RegisterTemplates();
-        CastLinks.Reset();
         CastLayers.Register();
         Layers.Define(DeckLayer, "Deck");
         foreach (var layer in new[] { CastLayers.Hook, CastLayers.Fish, CastLayers.Obstacle, CastLayers.Trap })
@@ -31,6 +30,8 @@ public static class HubSceneBuilder
         SeaContent.Load(content, GameContent.Current);
         HookTemplates.Register(GameContent.Current, SeaContent.Hooks);
         SeaTemplates.Register(GameContent.Current, SeaContent.Maps);
+        CustomerTemplates.Register(GameContent.Current);
+        HubPopupsBuilder.RegisterTemplates();
         SceneManager.Register(BuildIndex, GameScenes.Hub, Build);
     }
 
@@ -44,12 +45,13 @@ public static class HubSceneBuilder
 
         new GameObject("PlayerInventory").AddComponent<PlayerInventory>();
         new GameObject("PlayerStats").AddComponent<PlayerStats>();
-        if (ShopManager.Instance == null) new GameObject("ShopManager").AddComponent<ShopManager>();
+        new GameObject("ShopManager").AddComponent<ShopManager>();
         var cameraManager = new GameObject("CameraManager").AddComponent<CameraManager>();
         cameraManager.defaultCameraZoom = settings.DefaultCameraZoom;
         cameraManager.defaultBlendTime = settings.DefaultBlendTime;
 
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
+        HubPopupsBuilder.Build(ui);
         new GameObject("TutorialMenu").AddComponent<TutorialMenu>();
 
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
@@ -77,6 +79,7 @@ public static class HubSceneBuilder
         var deck = new GameObject("Deck", boat.Transform);
         deck.Transform.LocalPosition = new Vector3(0, BoatArt.DeckHeight, 0);
         var player = BuildPlayer(deck.Transform, settings, launcher);
+        HubCounterBuilder.Build(deck.Transform);
         WireCast(launcher, manager, player);
         manager.player_movement = player;
         manager.obj_trigger = [Zone(PlayerMovement.FishingTrigger, deck, FishingZoneX), Zone(PlayerMovement.ScalingTrigger, deck, ScalingZoneX), Zone(PlayerMovement.FeedingTrigger, deck, FeedingZoneX)];

@@ -9,9 +9,9 @@ public static class HubTemplates
     public const string ParBlood = "ParBlood";
     public const string ParPlus = "ParPlus";
 
-    public static void Register(HubSettings settings)
+    public static void Register(GameContent content)
     {
-        foreach (var boat in settings.Boats)
+        foreach (var boat in content.Boats)
             Templates.Register(boat.Template, () => BuildBoat(boat));
         Templates.Register(ParBlood, () => Burst(ParBlood, new Color(1f, 0.45f, 0.4f), 0.45f));
         Templates.Register(ParPlus, () => Burst(ParPlus, new Color(1f, 0.93f, 0.55f), 0.8f));

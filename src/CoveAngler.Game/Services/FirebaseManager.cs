@@ -27,17 +27,19 @@ public class FirebaseManager : Component
 
     public InitRemoteVeltAds? initRemoteVeltAds;
 
+    private const string FirstTimeOpenKey = "FirstTimeOpen";
+
     private FirstOpenDay firstOpenDay = new();
 
     public FirstOpenDay FirstOpenDay => firstOpenDay;
 
     protected override void Awake() => instance = this;
 
+    // An unreadable record is kept aside as "FirstTimeOpen.corrupt" and replaced, so the count starts again rather than never.
     protected override void Start()
     {
-        var stored = SavedRecords.Load<FirstOpenDay>("FirstTimeOpen");
-        firstOpenDay = stored ?? new FirstOpenDay();
-        if (stored == null) SavedRecords.Save("FirstTimeOpen", firstOpenDay);
+        firstOpenDay = SavedRecords.Load<FirstOpenDay>(FirstTimeOpenKey) ?? new FirstOpenDay();
+        SavedRecords.Save(FirstTimeOpenKey, firstOpenDay);
         LogDaysAfterFirstOpen();
     }
 
@@ -71,8 +73,8 @@ public class FirebaseManager : Component
 
     public void LogDaysAfterFirstOpen()
     {
-        var days = (int)Math.Floor((WallClock.Now - firstOpenDay.date).TotalDays);
-        Send("days_after_first_open", ("days_after_first_open", Number(Math.Max(0, days))));
+        var days = (long)Math.Truncate((WallClock.Now - firstOpenDay.date).TotalDays);
+        Send("days_after_first_open", ("days_after_first_open", days.ToString(CultureInfo.InvariantCulture)));
     }
 
     public void LogStepTut(int step) => Send("Step_tut", ("Step ID", Number(step)));

@@ -3,28 +3,35 @@ using CoveAngler.Services;
 
 namespace CoveAngler.Game;
 
-/// <summary>Asks the consent platform for the player's advertising consent; the answer comes back on a later frame.</summary>
-public class GoogleMobileAdsConsentController : Component
+/// <summary>The advertising consent flow over the consent platform; nothing waits for it.</summary>
+public static class GoogleMobileAdsConsentController
 {
-    public static GoogleMobileAdsConsentController? Instance;
+    /// <summary>Whether the consent platform lets advertisements be requested.</summary>
+    public static bool CanRequestAds => ConsentService.Current.CanRequestAds;
 
-    public bool IsGathering { get; private set; }
-
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
+    /// <summary>Runs the flow; <paramref name="onComplete"/> gets an error message, or null when it ended without one, once.</summary>
+    public static void GatherConsent(Action<string?>? onComplete)
     {
-        if (Instance == this) Instance = null;
-    }
-
-    public void GatherConsent(Action<string?>? onComplete)
-    {
-        IsGathering = true;
-        ConsentService.Current.Gather(error =>
+        // The platform may answer twice or late; the flow's completion still runs at most once.
+        var done = false;
+        void Complete(string? error)
         {
-            IsGathering = false;
-            if (error != null) Log.Warning($"consent could not be gathered: {error}");
+            if (done) return;
+            done = true;
+            if (error != null) Log.Warning($"consent: {error}");
             onComplete?.Invoke(error);
+        }
+
+        var parameters = new ConsentRequestParameters { TagForUnderAgeOfConsent = false, DebugSettings = new ConsentDebugSettings() };
+        var platform = ConsentService.Current;
+        var updated = false;
+        platform.Update(parameters, error =>
+        {
+            if (done || updated) return;
+            updated = true;
+            if (error != null) { Complete(error); return; }
+            if (platform.CanRequestAds) { Complete(null); return; }
+            platform.LoadAndShowConsentFormIfRequired(Complete);
         });
     }
 }

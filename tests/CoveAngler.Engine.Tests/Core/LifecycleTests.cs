@@ -37,7 +37,7 @@ public class LifecycleTests
         Assert.Equal(new[] { "a.Start", "a.FixedUpdate", "a.Update", "a.LateUpdate" }, Recorder.Calls);
         Recorder.Calls.Clear();
         GameObject.Destroy(GameObject.Find("a"));
-        Assert.Empty(Recorder.Calls.Where(c => c.EndsWith("OnDestroy")));
+        Assert.DoesNotContain(Recorder.Calls, c => c.EndsWith("OnDestroy"));
         host.Step(1, 0.001f);
         Assert.Equal(new[] { "a.Update", "a.LateUpdate", "a.OnDisable", "a.OnDestroy" }, Recorder.Calls);
         Assert.Null(GameObject.Find("a"));

@@ -10,9 +10,10 @@ internal static class CastHarness
     public const string Home = HubHarness.Home;
 
     /// <summary>The hub with the launcher idle and no fish in the sea (the spawner set is switched off).</summary>
-    public static GameTestHost InHub(MemoryPrefsStore? store = null, bool emptySea = true)
+    public static GameTestHost InHub(MemoryPrefsStore? store = null, bool emptySea = true,
+        string? remoteConfigJson = null, CoveAngler.Services.ServiceSettings? services = null)
     {
-        var game = HubHarness.InHub(store);
+        var game = HubHarness.InHub(store, remoteConfigJson: remoteConfigJson, services: services);
         if (emptySea) EmptySea();
         return game;
     }

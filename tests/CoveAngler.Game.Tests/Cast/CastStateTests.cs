@@ -1,5 +1,7 @@
 using System.Numerics;
 using CoveAngler.Engine;
+using CoveAngler.Game.Tests.Ads;
+using CoveAngler.Services;
 using static CoveAngler.Game.Tests.Cast.CastHarness;
 
 namespace CoveAngler.Game.Tests.Cast;
@@ -13,7 +15,7 @@ public class CastStateTests
     {
         using var game = InHub();
         RemoteConfigController.instance!.count_add_max_depth_time = 5;
-        CastLinks.TimeBoosterRuns = () => booster;
+        if (booster) DataBoosterManager.Instance!.SetBooster(BoosterType.time);
         Dive(game);
         Stats.rodMaxDepthTimeRuntime = 10f;
 
@@ -36,14 +38,12 @@ public class CastStateTests
         var fish = string.Join(",", Enumerable.Repeat("""{"fish_name":"Sardine"}""", stored));
         using var game = InHub(GameTestHost.StoreWith((PlayerInventory.StoredKey,
             $$$"""{"dic_unscaledFish":{"Home Island":[{{{fish}}}]},"dic_scaledFish":{"Home Island":[]}}""")));
-        var suggested = new List<ItemType>();
-        CastLinks.SuggestUpgrade = suggested.Add;
         Assert.Equal(stored, PlayerInventory.Instance!.GetUnscaledFishList().Count);
 
         // The hook is still at the firing point, so the flight home is over in the same frame.
         Dive(game);
         Assert.Equal(HookLauncherState.Idle, Launcher.launcherState);
-        Assert.Equal([ItemType.Bag], suggested);
+        Assert.Equal(ItemType.Bag, UIManager.Instance!.LastSuggestAsked);
     }
 
     public static TheoryData<bool, bool, bool, string> BrokenHooks => new()
@@ -113,8 +113,6 @@ public class CastStateTests
     public void The_suggestion_after_a_cast_follows_its_last_hit_or_the_full_bag(string hits, ItemType? expected)
     {
         using var game = InHub();
-        var suggested = new List<ItemType>();
-        CastLinks.SuggestUpgrade = suggested.Add;
         var hook = Dive(game);
         var damage = Launcher.currentHookAttacking!.damage;
         foreach (var hit in hits.Split(',', StringSplitOptions.RemoveEmptyEntries))
@@ -131,7 +129,7 @@ public class CastStateTests
         }
         Launcher.setLauncherState(HookLauncherState.Retracting);
         Assert.True(StepUntil(game, () => Launcher.launcherState == HookLauncherState.Idle, 10f));
-        Assert.Equal(expected, suggested.Single());
+        Assert.Equal(expected, UIManager.Instance!.LastSuggestAsked);
     }
 
     [Fact]
@@ -198,10 +196,15 @@ public class CastStateTests
         Assert.True(Launcher.currentHookAttacking!.attacktimer <= 0f);
     }
 
+    /// <summary>A hub whose hook-out always finds an interstitial ready, so each hook-out waits for the player to close it.</summary>
+    private static GameTestHost InHubWithAds() => InHub(
+        remoteConfigJson: AdsHarness.Remote("""{"ingame_hook_out":{"IsShow":true,"TimeShow":0}}"""),
+        services: AdsHarness.ScriptedServices());
+
     [Fact]
     public void Setting_the_state_it_is_in_never_makes_a_second_hook_or_a_second_flight_home()
     {
-        using var game = InHub();
+        using var game = InHubWithAds();
         Dive(game);
         var first = Launcher.currnetHook;
         Launcher.setLauncherState(HookLauncherState.Firing);
@@ -209,21 +212,20 @@ public class CastStateTests
         Assert.Same(first, Launcher.currnetHook);
         Assert.Single(GameObject.FindObjectsOfType<HookMovement>());
 
-        var outs = 0;
-        CastLinks.ShowForceAds = (_, then) => { outs++; then(); };
         Launcher.setLauncherState(HookLauncherState.Retracting);
         Launcher.setLauncherState(HookLauncherState.Retracting);
-        Assert.Equal(0, outs);
+        Assert.False(AdsHarness.Facade.Active_ads_break);
         Assert.True(StepUntil(game, () => Launcher.launcherState == HookLauncherState.Idle, 10f));
-        Assert.Equal(1, outs);
+        AdsHarness.CloseAd(game);
+        game.RunFor(5f);
+        Assert.Equal(1, AdScreen.OpenedCount);
+        Assert.False(Launcher.IsHookOutPending);
     }
 
     [Fact]
     public void The_hook_out_removes_its_own_hook_and_no_cast_starts_before_it_has_run()
     {
-        using var game = InHub();
-        Action? pending = null;
-        CastLinks.ShowForceAds = (_, then) => pending = then;
+        using var game = InHubWithAds();
         Dive(game);
         var first = Launcher.currnetHook!;
         Launcher.setLauncherState(HookLauncherState.Retracting);
@@ -234,26 +236,22 @@ public class CastStateTests
         Assert.Equal(HookLauncherState.Idle, Launcher.launcherState);
         Assert.Same(first, Launcher.currnetHook);
 
-        pending!();
-        game.Host.Step(1, 0.02f);
+        AdsHarness.CloseAd(game);
         Assert.False(first.IsAlive());
         Assert.Null(Launcher.CurrentHookMovement);
 
-        // A hook-out that hands back during the next cast leaves that cast's hook alone.
-        CastLinks.ShowForceAds = (_, then) => pending = then;
+        // A close reported late, after the watchdog already went on, leaves the next cast's hook alone.
+        AdsHarness.Facade.watchdogSeconds = 1f;
         Dive(game);
         var second = Launcher.currnetHook!;
         Launcher.setLauncherState(HookLauncherState.Retracting);
         StepUntil(game, () => Launcher.launcherState == HookLauncherState.Idle, 10f);
-        var late = pending!;
-        pending = null;
-        late();
-        CastLinks.ShowForceAds = (_, then) => then();
+        Assert.True(AdsHarness.RunUntil(game, () => AdScreen.Showing != null, 5f));
+        Assert.True(AdsHarness.RunUntil(game, () => !Launcher.IsHookOutPending, 5f));
+        Assert.False(second.IsAlive());
         Dive(game);
         var third = Launcher.currnetHook!;
-        late();
-        game.Host.Step(1, 0.02f);
-        Assert.False(second.IsAlive());
+        game.Step(5);
         Assert.True(third.IsAlive());
         Assert.Same(third.GetComponent<HookMovement>(), Launcher.CurrentHookMovement);
     }

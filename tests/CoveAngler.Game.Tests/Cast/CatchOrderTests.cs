@@ -7,30 +7,18 @@ namespace CoveAngler.Game.Tests.Cast;
 
 public class CatchOrderTests
 {
-    /// <summary>A memory store that reports every key written, as it is written.</summary>
-    private sealed class RecordingStore : MemoryPrefsStore, IPrefsStore
-    {
-        public Action<string>? Written;
-
-        void IPrefsStore.Set(string key, PrefValue value)
-        {
-            Set(key, value);
-            Written?.Invoke(key);
-        }
-    }
-
     private static readonly string[] CatchKeys =
-        [FishHealth.FirstFishCaughtKey, PlayerInventory.StoredKey, "data_map", FishHealth.CountFishCaughtKey];
+        [FishHealth.FirstFishCaughtKey, PlayerInventory.StoredKey, "data_map", FishHealth.CountFishCaughtKey, DataDailyMissionManager.StoredKey];
 
     public static TheoryData<bool, bool, string[]> Catches => new()
     {
         {
             false, false,
-            ["sound:take", "store:first_fish_caught", "event:First_caught", "store:DataInventory", "store:data_map",
-             "event:Fish_drop", "store:count_fish_caught", "effect", "mission 0"]
+            ["sound:aud_take", "store:first_fish_caught", "event:First_caught", "store:DataInventory", "store:data_map",
+             "event:Fish_drop", "store:count_fish_caught", "effect", "store:dataDailyMission"]
         },
         // Before the end of the tutorial, with a full bag and a kind already in the book.
-        { true, true, ["sound:take", "event:Fish_drop", "store:count_fish_caught", "effect", "mission 0"] },
+        { true, true, ["sound:aud_take", "event:Fish_drop", "store:count_fish_caught", "effect", "store:dataDailyMission"] },
     };
 
     /// <summary>Every step of a catch leaves a mark (a sound, a stored key, an event, the effect, the mission); their order is the catch's.</summary>
@@ -56,27 +44,28 @@ public class CatchOrderTests
         var events = AnalyticsService.Current.Events;
         var seen = events.Count;
         var sound = audio.LastEffect;
-        var plus = GameManager.Instance!.par_plus_clone;
+        var manager = GameManager.Instance!;
+        var plus = manager.par_plus_clone;
         void Mark(string what)
         {
             if (audio.LastEffect != sound) timeline.Add("sound:" + (sound = audio.LastEffect));
             for (; seen < events.Count; seen++) timeline.Add("event:" + events[seen].Name);
-            if (GameManager.Instance.par_plus_clone != plus)
+            if (manager.par_plus_clone != plus)
             {
-                plus = GameManager.Instance.par_plus_clone;
+                plus = manager.par_plus_clone;
                 timeline.Add("effect");
             }
             timeline.Add(what);
         }
         store.Written = key => { if (CatchKeys.Contains(key)) Mark("store:" + key); };
-        CastLinks.AddProgressMission = m => Mark($"mission {m}");
 
         fish.CurrentHealth = 0;
         game.Host.Step(1, 0.02f);
         store.Written = null;
 
         Assert.Equal(expected, timeline);
-        Assert.Equal("1", events.Last(e => e.Name == "Fish_drop").Parameters["Fish_drop"]);
+        Assert.Equal(1, DataDailyMissionManager.Instance!.GetProgressMission(0).Current);
+        Assert.Equal("1", events.Last(e => e.Name == "Fish_drop")["Fish_drop"]);
         Assert.Equal(1, StoredInt(game, FishHealth.CountFishCaughtKey));
         game.Host.Step(1, 0.02f);
         Assert.False(fish.IsAlive());

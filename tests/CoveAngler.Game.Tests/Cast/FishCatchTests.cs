@@ -42,7 +42,7 @@ public class FishCatchTests
         game.Host.Step(1, 0.02f);
         Assert.True(fish.CurrentHealth <= 0);
         // The catch's take sound comes first; a hit that goes below 0 still plays its smoke after it.
-        Assert.Equal(smokeOnCatch ? "smoke" : "take", AudioManager.Instance.LastEffect);
+        Assert.Equal(smokeOnCatch ? "aud_smoke" : "aud_take", AudioManager.Instance.LastEffect);
         game.Host.Step(1, 0.02f);
         Assert.False(fish.IsAlive());
         Assert.Equal(before + 1, PlayerInventory.Instance.GetUnscaledFishList().Count);
@@ -53,8 +53,7 @@ public class FishCatchTests
     public void A_catch_with_a_full_bag_still_counts_everywhere_but_in_the_bag()
     {
         using var game = InHub();
-        var missions = new List<int>();
-        CastLinks.AddProgressMission = missions.Add;
+        var missions = DataDailyMissionManager.Instance!;
         var bag = PlayerInventory.Instance!;
         while (!bag.isUnscaledFishFull()) bag.AddUnScaledFish(new FishItem { displayName = "Sardine" });
         var stored = game.Stored(PlayerInventory.StoredKey);
@@ -71,24 +70,22 @@ public class FishCatchTests
         Assert.Contains("Squid", DataMapManager.Instance!.GetDicFishCollected(Home).Keys);
         Assert.Equal(1, Prefs.GetInt(FishHealth.CountFishCaughtKey));
         Assert.Equal(drops + 1, Events("Fish_drop"));
-        Assert.Equal([0], missions);
+        Assert.Equal([1, 0, 0, 0, 0, 0], Enumerable.Range(0, 6).Select(i => missions.GetProgressMission(i).Current));
     }
 
     [Fact]
     public void The_catch_goes_into_the_bag_in_order_and_counts_from_one()
     {
         using var game = InHub();
-        var order = new List<string>();
-        CastLinks.AddProgressMission = _ => order.Add($"mission:{PlayerInventory.Instance!.GetUnscaledFishList().Count}");
         var fish = Fish("Sardine", new Vector2(2f, -12f), health: 1);
         fish.CurrentHealth = 0;
         game.Host.Step(2, 0.02f);
 
-        Assert.Equal(["mission:1"], order);
-        Assert.Equal("take", AudioManager.Instance!.LastEffect);
+        Assert.Equal(1, DataDailyMissionManager.Instance!.GetProgressMission(0).Current);
+        Assert.Equal("aud_take", AudioManager.Instance!.LastEffect);
         Assert.Contains("Sardine", game.Stored(PlayerInventory.StoredKey));
         Assert.Equal(1, Prefs.GetInt(FishHealth.CountFishCaughtKey));
-        Assert.Equal(1, AnalyticsService.Current.Events.Last(e => e.Name == "Fish_drop").Parameters.Count);
+        Assert.Single(AnalyticsService.Current.Events.Last(e => e.Name == "Fish_drop").Parameters);
     }
 
     [Theory]

@@ -22,12 +22,22 @@ public class TrapTests
         return (hook, trap, events);
     }
 
+    /// <summary>The first trap contact offers the hook booster and pauses play; the player waits for the close button and declines.</summary>
+    private static void DeclineFreeOffer(GameTestHost game)
+    {
+        Assert.True(GameManager.Instance!.Is_pause);
+        game.Host.RunFor(0.8f);
+        game.Host.Tap("Popups/Booster Free/Body/Btn Close");
+        Assert.False(GameManager.Instance.Is_pause);
+    }
+
     [Fact]
     public void A_trap_stuns_the_hook_for_three_seconds_then_re_arms_after_five()
     {
         using var game = InHub();
         var (hook, trap, events) = TrapAhead(game);
         Assert.True(StepUntil(game, () => hook.is_trapped, 2f));
+        DeclineFreeOffer(game);
         Assert.Equal([true], events);
         Assert.False(trap.item_trap!.GameObject.ActiveSelf);
         var stuck = hook.Transform.Position2D;
@@ -51,11 +61,10 @@ public class TrapTests
     public void A_dive_that_ends_during_the_stun_still_holds_the_hook_for_the_rest_of_it()
     {
         using var game = InHub();
-        var offers = 0;
-        CastLinks.OfferFreeHookBooster = () => offers++;
         var (hook, _, events) = TrapAhead(game);
         Assert.True(StepUntil(game, () => hook.is_trapped, 2f));
-        Assert.Equal(1, offers);
+        DeclineFreeOffer(game);
+        Assert.True(DataBoosterManager.Instance!.GetDataUseBooster(BoosterType.hook).Is_active);
         var stuck = hook.Transform.Position2D;
 
         game.Host.Step(50, 0.02f);
@@ -75,14 +84,12 @@ public class TrapTests
     public void With_the_hook_booster_a_trap_springs_without_stunning()
     {
         using var game = InHub();
-        CastLinks.HookBoosterRuns = () => true;
-        var offers = 0;
-        CastLinks.OfferFreeHookBooster = () => offers++;
+        DataBoosterManager.Instance!.SetBooster(BoosterType.hook);
         var (hook, trap, events) = TrapAhead(game);
         Assert.True(StepUntil(game, () => !trap.item_trap!.GameObject.ActiveSelf, 2f));
         Assert.False(hook.is_trapped);
         Assert.DoesNotContain(true, events);
-        Assert.Equal(0, offers);
+        Assert.False(DataBoosterManager.Instance.GetDataUseBooster(BoosterType.hook).Is_active);
         // The hook wears its hot look instead of the plain sprite.
         Assert.True(hook.obj_hot_hook.IsAlive() && hook.obj_hot_hook!.ActiveSelf);
         Assert.Same(hook.Transform, hook.obj_hot_hook.Transform.Parent);
@@ -95,6 +102,7 @@ public class TrapTests
         using var game = InHub();
         var (_, trap, _) = TrapAhead(game);
         Assert.True(StepUntil(game, () => trap.IsSprung, 2f));
+        DeclineFreeOffer(game);
         trap.GameObject.SetActive(false);
         game.Host.Step(100, 0.02f);
         trap.GameObject.SetActive(true);

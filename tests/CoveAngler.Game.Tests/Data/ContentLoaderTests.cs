@@ -72,6 +72,16 @@ public class ContentLoaderTests
         { "upgrades.json", "knife", "[]", "upgrades.json: knife: must hold at least 1 entry" },
         { "items.json", "hooks[0].gameObjectProjectile", null, "items.json: hooks[0].gameObjectProjectile: is required" },
         { "items.json", "bags[1].DisplayName", "\"Canvas Sack\"", "items.json: bags[1].DisplayName: 'Canvas Sack' is used twice" },
+        { "boosters.json", "boosters[2].booster_type", "\"time\"", "boosters.json: boosters[2].booster_type: 'time' is listed twice" },
+        { "boosters.json", "boosters[1]", null, "boosters.json: boosters: must list the 'light' booster" },
+        { "boosters.json", "boosters[0].time_booster", "0", "boosters.json: boosters[0].time_booster: must be at least 1" },
+        { "boats.json", "boats[1].index_ship", "0", "boats.json: boats[1].index_ship: 0 is used twice" },
+        { "boats.json", "boats", "[]", "boats.json: boats: must hold at least 1 entry" },
+        { "daily.json", "missions[5]", null, "daily.json: missions: must hold at least 6 entries" },
+        { "daily.json", "mission_chests[1].count", "20", "daily.json: mission_chests[1].count: must be higher than the chest before it" },
+        { "daily.json", "mission_chests[2].count", "1000", "daily.json: mission_chests[2].count: can never be reached: the missions give 100 points in all" },
+        { "daily.json", "login_rewards[2].day", "1", "daily.json: login_rewards[2].day: 1 is used twice" },
+        { "daily.json", "login_rewards[4].count_reward", "8", "daily.json: login_rewards[4].count_reward: no boat has the number 8" },
     };
 
     [Theory]
@@ -85,6 +95,18 @@ public class ContentLoaderTests
             GameContent.FromFiles(f => f == file ? node.ToJsonString() : Bundled(f)));
 
         Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void Bundled_daily_content_ships_without_the_login_test_switch_and_with_a_boat_reward()
+    {
+        var content = GameContent.FromFiles(f => Bundled(f));
+
+        Assert.False(content.LoginIsTest);
+        Assert.Equal([1, 2, 3, 4, 5], content.LoginRewards.Select(r => r.day));
+        Assert.Contains(content.LoginRewards, r => r.reward.type_reward == TypeReward.Skin && content.Boats.Any(b => b.IndexShip == r.reward.count_reward));
+        Assert.Equal(100, content.MissionChests[^1].count);
+        Assert.All(content.boosters, b => Assert.NotNull(b.booster_base.spr_icon));
     }
 
     [Theory]

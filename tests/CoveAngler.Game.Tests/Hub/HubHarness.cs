@@ -14,9 +14,10 @@ internal static class HubHarness
     /// The game in the hub, a few frames after its arrival (the first frame's map change has run), with Play
     /// tapped and the title gone (unless <paramref name="play"/> is false): the cast is idle and the HUD shown.
     /// </summary>
-    public static GameTestHost InHub(MemoryPrefsStore? store = null, Action? beforeBoot = null, bool play = true)
+    public static GameTestHost InHub(MemoryPrefsStore? store = null, Action? beforeBoot = null,
+        string? remoteConfigJson = null, CoveAngler.Services.ServiceSettings? services = null, bool play = true)
     {
-        var game = GameTestHost.Start(store, boot: beforeBoot == null);
+        var game = GameTestHost.Start(store, remoteConfigJson: remoteConfigJson, services: services, boot: beforeBoot == null);
         if (beforeBoot != null)
         {
             beforeBoot();

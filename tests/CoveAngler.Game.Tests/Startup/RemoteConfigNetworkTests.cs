@@ -33,9 +33,10 @@ public sealed class RemoteConfigNetworkTests : IDisposable
             catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { return; }
             _ = Task.Run(async () =>
             {
-                using var _ = client;
-                var stream = client.GetStream();
-                await stream.ReadAsync(new byte[4096], stop.Token);
+                using var connection = client;
+                var stream = connection.GetStream();
+                // One read is enough: the request is tiny and its content does not matter.
+                _ = await stream.ReadAsync(new byte[4096], stop.Token);
                 if (body == null)
                 {
                     try { await Task.Delay(Timeout.Infinite, stop.Token); } catch (OperationCanceledException) { }

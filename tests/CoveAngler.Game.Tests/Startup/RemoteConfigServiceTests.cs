@@ -37,7 +37,7 @@ public class RemoteConfigServiceTests : IDisposable
         });
         var consent = new ConsentService(new ConsentSettings { Frames = 0 });
         ConsentService.Install(consent);
-        consent.Gather(error => log.Add($"consent {error ?? "ok"}"));
+        consent.Update(new ConsentRequestParameters(), error => log.Add($"consent {error ?? "ok"}"));
         Assert.Empty(log);
 
         host.Step();

@@ -46,7 +46,7 @@ public class StartupGateTests
     [Theory]
     [InlineData("""{"my_mediation": "{\"TypeMediation\":-1}"}""")]
     [InlineData("""{"my_mediation": "{\"TypeMediation\":5}"}""")]
-    [InlineData("""{"my_mediation": "not a document"}""")]
+    [InlineData("""{"my_mediation": "{\"TypeMediation\":2}"}""")]
     public void Waiting_for_the_first_app_open_ad_ends_at_once_when_the_router_starts_no_strategy(string remoteJson)
     {
         using var game = GameTestHost.Start(remoteConfigJson: remoteJson);
@@ -70,7 +70,7 @@ public class StartupGateTests
     {
         using var game = GameTestHost.Start(remoteConfigJson: remoteJson);
         game.RunUntilHub();
-        Assert.Equal(gathered, ConsentService.Current.GatherCount);
+        Assert.Equal(gathered, ((ConsentService)ConsentService.Current).UpdateCount);
     }
 
     [Fact]

@@ -169,7 +169,7 @@ public sealed class FishHealth : Component
         Prefs.SetInt(CountFishCaughtKey, count);
 
         GameManager.Instance?.CreatParPlusFish(Transform.Position);
-        CastLinks.AddProgressMission(0);
+        DataDailyMissionManager.Instance?.AddProgressMission(0);
         Destroy(fish_movement != null ? fish_movement.GameObject : GameObject);
     }
 

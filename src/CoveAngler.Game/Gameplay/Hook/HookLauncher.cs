@@ -126,7 +126,7 @@ public sealed class HookLauncher : Component
     {
         var depthTime = PlayerStats.Instance?.rodMaxDepthTimeRuntime ?? 0f;
         var extra = RemoteConfigController.instance?.count_add_max_depth_time ?? 0;
-        return (depthTime + extra) * (CastLinks.TimeBoosterRuns() ? BoostedDiveFactor : 1f);
+        return (depthTime + extra) * (DataBoosterManager.Instance?.GetIsBooster(BoosterType.time) == true ? BoostedDiveFactor : 1f);
     }
 
     // Entry and exit actions --------------------------------------------------
@@ -232,7 +232,7 @@ public sealed class HookLauncher : Component
                 currentHookMovement = null;
             }
         }
-        CastLinks.ShowForceAds(AddButton.ingame_hook_out, Continue);
+        AdsManager.instance.ShowForceAdsOrRun(AddButton.ingame_hook_out, Continue);
     }
 
     public void exitIdleState() => UIManager.Instance?.DisableFishingButton();
@@ -247,9 +247,11 @@ public sealed class HookLauncher : Component
             camera.resetCameraZoom(CameraBlendTime);
             if (playerTransform != null) camera.ChangeCameraTarget(playerTransform, CameraBlendCurve.EaseInOut, CameraBlendTime);
         }
-        if (active_suggest_bag) CastLinks.SuggestUpgrade(ItemType.Bag);
-        else if (active_suggest_hook) CastLinks.SuggestUpgrade(ItemType.Hook);
-        else if (active_suggest_rod) CastLinks.SuggestUpgrade(ItemType.Rod);
+        var router = UIManager.Instance;
+        if (router == null) return;
+        if (active_suggest_bag) router.ActiveUIAfterFishing(ItemType.Bag);
+        else if (active_suggest_hook) router.ActiveUIAfterFishing(ItemType.Hook);
+        else if (active_suggest_rod) router.ActiveUIAfterFishing(ItemType.Rod);
     }
 
     // Helpers ----------------------------------------------------------------

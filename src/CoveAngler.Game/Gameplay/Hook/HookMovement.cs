@@ -41,7 +41,7 @@ public sealed class HookMovement : Component
     {
         isRetracting = false;
         if (rigidBody != null) rigidBody.GravityScale = 0f;
-        if (CastLinks.HookBoosterRuns()) ActiveHotHook();
+        if (DataBoosterManager.Instance?.GetIsBooster(BoosterType.hook) == true) ActiveHotHook();
     }
 
     protected override void OnEnable()
@@ -129,7 +129,7 @@ public sealed class HookMovement : Component
 
     public void HandleChangeStateHook()
     {
-        if (CastLinks.HookBoosterRuns()) ActiveHotHook();
+        if (DataBoosterManager.Instance?.GetIsBooster(BoosterType.hook) == true) ActiveHotHook();
         else DeactiveHotHook();
     }
 

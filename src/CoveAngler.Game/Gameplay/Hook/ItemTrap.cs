@@ -18,10 +18,11 @@ public sealed class ItemTrap : Component
         Log.Info(other.GameObject.Name);
         var hook = other.GetComponentInParent<HookMovement>();
         if (hook == null || hook.isRetracting) return;
-        if (!CastLinks.HookBoosterRuns())
+        var boosters = DataBoosterManager.Instance;
+        if (boosters?.GetIsBooster(BoosterType.hook) != true)
         {
             hook.TrapHook();
-            CastLinks.OfferFreeHookBooster();
+            boosters?.TryOfferFree(BoosterType.hook);
         }
         trap_manager?.Deactive();
     }

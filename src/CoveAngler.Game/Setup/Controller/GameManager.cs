@@ -79,12 +79,9 @@ public sealed class GameManager : Component
             light_2D.Radius = DayLightRadius;
             return;
         }
-        var target = state == TimeState.day || LightBoosterRuns() ? DayLightRadius : NightLightRadius;
+        var target = state == TimeState.day || DataBoosterManager.Instance?.GetIsBooster(BoosterType.light) == true ? DayLightRadius : NightLightRadius;
         light_2D.Radius += (target - light_2D.Radius) * Math.Clamp(2f * Time.DeltaTime, 0f, 1f);
     }
-
-    /// <summary>The light booster keeps the day's light at night; its timers come with the boosters.</summary>
-    private static bool LightBoosterRuns() => false;
 
     // Map and boat ------------------------------------------------------------
 

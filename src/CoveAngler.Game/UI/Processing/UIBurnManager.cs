@@ -117,7 +117,7 @@ public sealed class UIBurnManager : Component
         }
         cutting_and_burn?.ChangeMeat(1);
         ActiveNoti(true);
-        CastLinks.AddProgressMission(2);
+        DataDailyMissionManager.Instance?.AddProgressMission(2);
     }
 
     public void SmashBtn()

@@ -1,0 +1,72 @@
+using System.Numerics;
+using CoveAngler.Engine;
+
+namespace CoveAngler.Game;
+
+/// <summary>The advertisement screens: the countdown card, the no-ad notice and the placeholder ad with its product.</summary>
+public static class AdArt
+{
+    private static readonly Color Outline = Color.FromHex("#1E3F5A");
+    private static readonly Color Cream = Color.FromHex("#FFF8EC");
+
+    public static Sprite CountdownCard() => SpriteFactory.Create("ads/countdown", 640, 420, c =>
+    {
+        c.FillRoundedRect(10, 26, 620, 384, 70, new Color(0f, 0f, 0f, 0.3f));
+        c.FillRoundedRect(10, 10, 620, 384, 70, Outline);
+        c.FillRoundedRect(24, 24, 592, 356, 58, Paint.Linear(new Vector2(0, 24), new Vector2(0, 380), Cream, Color.FromHex("#F5DEB8")));
+        c.FillRoundedRect(24, 24, 592, 110, 58, Paint.Linear(new Vector2(0, 24), new Vector2(0, 134), Color.FromHex("#FFB65C"), Color.FromHex("#F08A2C")));
+        c.FillCircle(new Vector2(320, 262), 84, Color.FromHex("#2F86B8"));
+        c.StrokeCircle(new Vector2(320, 262), 84, 10, Outline);
+    });
+
+    public static Sprite NoticeToast() => SpriteFactory.Create("ads/notice", 760, 160, c =>
+    {
+        c.FillRoundedRect(6, 16, 748, 138, 69, new Color(0f, 0f, 0f, 0.3f));
+        c.FillRoundedRect(6, 6, 748, 138, 69, Outline);
+        c.FillRoundedRect(16, 16, 728, 118, 59, Paint.Linear(new Vector2(0, 16), new Vector2(0, 134), Color.FromHex("#3B6F94"), Color.FromHex("#24506F")));
+    });
+
+    /// <summary>The placeholder's backdrop: a deep gradient with soft bubbles, so it reads as a screen apart from the game.</summary>
+    public static Sprite Backdrop() => SpriteFactory.Create("ads/backdrop", 540, 960, c =>
+    {
+        c.FillRect(0, 0, 540, 960, Paint.Linear(new Vector2(0, 0), new Vector2(0, 960), Color.FromHex("#2B2F6B"), Color.FromHex("#6A3A8C")));
+        var bubble = new Color(1f, 1f, 1f, 0.07f);
+        c.FillCircle(new Vector2(90, 160), 70, bubble);
+        c.FillCircle(new Vector2(470, 300), 110, bubble);
+        c.FillCircle(new Vector2(120, 760), 130, bubble);
+        c.FillCircle(new Vector2(430, 880), 60, bubble);
+    });
+
+    public static Sprite Badge() => SpriteFactory.Create("ads/badge", 520, 110, c =>
+    {
+        c.FillRoundedRect(4, 4, 512, 102, 51, Color.FromHex("#FFD34D"));
+        c.FillRoundedRect(14, 12, 492, 30, 15, new Color(1f, 1f, 1f, 0.35f));
+    });
+
+    /// <summary>The made-up product: a bright tin with a fish on its label.</summary>
+    public static Sprite ProductCard() => SpriteFactory.Create("ads/product", 760, 760, c =>
+    {
+        c.FillRoundedRect(10, 26, 740, 724, 80, new Color(0f, 0f, 0f, 0.3f));
+        c.FillRoundedRect(10, 10, 740, 724, 80, Cream);
+        c.FillRoundedRect(40, 40, 680, 440, 60, Paint.Linear(new Vector2(0, 40), new Vector2(0, 480), Color.FromHex("#7FD6F0"), Color.FromHex("#3A9CC8")));
+        c.FillCircle(new Vector2(600, 130), 54, Color.FromHex("#FFE58A"));
+        // The tin.
+        c.FillRoundedRect(230, 150, 300, 300, 40, Color.FromHex("#D8483A"));
+        c.FillRoundedRect(230, 150, 300, 44, 22, Color.FromHex("#F2F2F2"));
+        c.FillRoundedRect(230, 406, 300, 44, 22, Color.FromHex("#BFBFBF"));
+        c.FillRoundedRect(250, 230, 260, 150, 30, Cream);
+        c.FillEllipse(new Vector2(370, 305), new Vector2(80, 40), Color.FromHex("#F08A2C"));
+        c.FillPolygon([new(450, 305), new(500, 270), new(500, 340)], Color.FromHex("#F08A2C"));
+        c.FillCircle(new Vector2(325, 296), 9, Outline);
+        c.FillRoundedRect(80, 540, 600, 150, 60, Paint.Linear(new Vector2(0, 540), new Vector2(0, 690), Color.FromHex("#7FE0A8"), Color.FromHex("#2FA56A")));
+    });
+
+    public static Sprite CloseButton() => SpriteFactory.Create("ads/close", 130, 130, c =>
+    {
+        var m = new Vector2(65);
+        c.FillCircle(m, 60, new Color(0f, 0f, 0f, 0.45f));
+        c.StrokeCircle(m, 56, 6, Cream);
+        c.StrokePolyline([new(44, 44), new(86, 86)], 11f, Cream);
+        c.StrokePolyline([new(86, 44), new(44, 86)], 11f, Cream);
+    });
+}

@@ -1,0 +1,158 @@
+namespace CoveAngler.Services;
+
+/// <summary>A paid event's value: micros of the currency.</summary>
+public readonly record struct AdValue(long Value, string CurrencyCode);
+
+/// <summary>What the ad network's start reports; the network hands none on a failed start.</summary>
+public sealed record AdNetworkStatus(string Network);
+
+/// <summary>
+/// Stand-in for the ad network: a start whose callback gets a status (none on failure), loads of interstitial,
+/// rewarded and app-open ads by unit id, and banners. Paid values come in micros of "USD".
+/// </summary>
+public sealed class AdNetwork : SimulatedAdService
+{
+    public AdNetwork(AdSettings ads, int seed) : base(ads, ads.AdNetwork, seed) { }
+
+    public static AdNetwork Current { get; private set; } = new(new AdSettings(), 0);
+
+    public static void Install(AdNetwork network) => Current = network ?? throw new ArgumentNullException(nameof(network));
+
+    protected override bool IsCurrent => Current == this;
+
+    /// <summary>Whether events were asked to come on the main thread; the simulator always delivers them there.</summary>
+    public bool RaiseAdEventsOnMainThread { get; set; }
+
+    public void Initialize(Action<AdNetworkStatus?> done) => Start(ok => done(ok ? new AdNetworkStatus(NetworkName) : null));
+
+    public void LoadInterstitial(string? unitId, Action<NetworkAd?, AdErrorCode?> done) => LoadAd(AdFormat.Interstitial, unitId, done);
+
+    public void LoadRewarded(string? unitId, Action<NetworkAd?, AdErrorCode?> done) => LoadAd(AdFormat.Rewarded, unitId, done);
+
+    public void LoadAppOpen(string? unitId, Action<NetworkAd?, AdErrorCode?> done) => LoadAd(AdFormat.AppOpen, unitId, done);
+
+    public NetworkBanner CreateBanner(string? unitId, bool collapsible) => new(this, unitId ?? "", collapsible);
+
+    internal void LoadUnit(string unitId, Action<double> filled, Action<AdErrorCode> failed) => Load(unitId, filled, failed);
+    internal bool IsFresh(float loadedAt) => Fresh(loadedAt);
+    internal bool ShowFailsNow() => ShowFails();
+    internal void Open(AdFormat format, string unitId, Action<bool> closed) => OpenOnScreen(format, unitId, closed);
+    internal void Later(int frames, Action result) => Deliver(frames, result);
+
+    private void LoadAd(AdFormat format, string? unitId, Action<NetworkAd?, AdErrorCode?> done)
+    {
+        var unit = unitId ?? "";
+        Load(unit, revenue => done(new NetworkAd(this, format, unit, revenue), null), code => done(null, code));
+    }
+
+    internal static AdValue Micros(double revenue) => new((long)Math.Round(revenue * 1_000_000), "USD");
+}
+
+/// <summary>A loaded full-screen ad of the ad network, with its events.</summary>
+public sealed class NetworkAd
+{
+    private readonly AdNetwork network;
+    private readonly float loadedAt;
+    private readonly double revenue;
+    private bool used;
+    private bool destroyed;
+
+    internal NetworkAd(AdNetwork network, AdFormat format, string unitId, double revenue)
+    {
+        this.network = network;
+        Format = format;
+        UnitId = unitId;
+        this.revenue = revenue;
+        loadedAt = CoveAngler.Engine.Time.UnscaledTime;
+    }
+
+    public AdFormat Format { get; }
+    public string UnitId { get; }
+
+    public event Action<AdValue>? OnAdPaid;
+    public event Action? OnAdImpressionRecorded;
+    public event Action? OnAdClicked;
+    public event Action? OnAdFullScreenContentOpened;
+    public event Action? OnAdFullScreenContentClosed;
+    public event Action<AdErrorCode>? OnAdFullScreenContentFailed;
+
+    public bool CanShowAd() => !used && !destroyed && network.IsFresh(loadedAt);
+
+    public void Show() => Show(null);
+
+    /// <summary>Shows the ad; a rewarded one calls <paramref name="onReward"/> when its reward was earned, before the close.</summary>
+    public void Show(Action? onReward)
+    {
+        if (!CanShowAd() || network.ShowFailsNow())
+        {
+            var code = CanShowAd() ? AdErrorCode.DisplayFailed : AdErrorCode.AdNotReady;
+            used = true;
+            network.Later(1, () => OnAdFullScreenContentFailed?.Invoke(code));
+            return;
+        }
+        used = true;
+        network.Open(Format, UnitId, rewarded =>
+        {
+            if (rewarded) onReward?.Invoke();
+            OnAdFullScreenContentClosed?.Invoke();
+        });
+        network.Later(1, () =>
+        {
+            OnAdFullScreenContentOpened?.Invoke();
+            OnAdImpressionRecorded?.Invoke();
+            OnAdPaid?.Invoke(AdNetwork.Micros(revenue));
+        });
+    }
+
+    public void Click() => OnAdClicked?.Invoke();
+
+    public void Destroy() => destroyed = true;
+}
+
+/// <summary>A banner of the ad network, optionally collapsible; paid while visible once loaded.</summary>
+public sealed class NetworkBanner
+{
+    private readonly AdNetwork network;
+    private bool loaded;
+    private double revenue;
+
+    internal NetworkBanner(AdNetwork network, string unitId, bool collapsible)
+    {
+        this.network = network;
+        UnitId = unitId;
+        Collapsible = collapsible;
+    }
+
+    public string UnitId { get; }
+    public bool Collapsible { get; }
+    public bool IsVisible { get; private set; }
+    public bool IsDestroyed { get; private set; }
+
+    public event Action? OnBannerAdLoaded;
+    public event Action<AdErrorCode>? OnBannerAdLoadFailed;
+    public event Action<AdValue>? OnAdPaid;
+
+    public void LoadAd() => network.LoadUnit(UnitId, r =>
+    {
+        if (IsDestroyed) return;
+        loaded = true;
+        revenue = r;
+        OnBannerAdLoaded?.Invoke();
+        if (IsVisible) OnAdPaid?.Invoke(AdNetwork.Micros(revenue));
+    }, code => { if (!IsDestroyed) OnBannerAdLoadFailed?.Invoke(code); });
+
+    public void Show()
+    {
+        if (IsDestroyed || IsVisible) return;
+        IsVisible = true;
+        if (loaded) network.Later(1, () => OnAdPaid?.Invoke(AdNetwork.Micros(revenue)));
+    }
+
+    public void Hide() => IsVisible = false;
+
+    public void Destroy()
+    {
+        IsDestroyed = true;
+        IsVisible = false;
+    }
+}

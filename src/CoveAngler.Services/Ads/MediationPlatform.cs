@@ -1,0 +1,156 @@
+namespace CoveAngler.Services;
+
+/// <summary>What the mediation platform reports with an ad: its unit, format text, revenue in US dollars and serving network.</summary>
+public sealed record MediationAdInfo(string AdUnitIdentifier, string AdFormat, double Revenue, string NetworkName);
+
+/// <summary>
+/// Stand-in for the mediation platform: an SDK key and extra parameters, a start with a success callback, and
+/// per format a load, ready test and show by unit id, with the platform's callbacks. The key is held, never logged.
+/// </summary>
+public sealed class MediationPlatform : SimulatedAdService
+{
+    private readonly Dictionary<string, string> extraParameters = new(StringComparer.Ordinal);
+    private string sdkKey = "";
+
+    public MediationPlatform(AdSettings ads, int seed) : base(ads, ads.Mediation, seed)
+    {
+        Interstitial = new MediationFullScreen(this, AdFormat.Interstitial, "INTER");
+        Rewarded = new MediationFullScreen(this, AdFormat.Rewarded, "REWARDED");
+        AppOpen = new MediationFullScreen(this, AdFormat.AppOpen, "APPOPEN");
+        Banner = new MediationBanner(this);
+    }
+
+    public static MediationPlatform Current { get; private set; } = new(new AdSettings(), 0);
+
+    public static void Install(MediationPlatform platform) => Current = platform ?? throw new ArgumentNullException(nameof(platform));
+
+    protected override bool IsCurrent => Current == this;
+
+    public MediationFullScreen Interstitial { get; }
+    public MediationFullScreen Rewarded { get; }
+    public MediationFullScreen AppOpen { get; }
+    public MediationBanner Banner { get; }
+
+    public bool HasSdkKey => sdkKey.Length > 0;
+
+    public IReadOnlyDictionary<string, string> ExtraParameters => extraParameters;
+
+    public void SetSdkKey(string? key) => sdkKey = key ?? "";
+
+    public void SetExtraParameter(string key, string value) => extraParameters[key] = value;
+
+    /// <summary>Starts the platform; <paramref name="initialized"/> gets whether the start succeeded.</summary>
+    public void InitializeSdk(Action<bool> initialized) => Start(initialized);
+
+    internal void LoadUnit(string? unitId, Action<double> filled, Action<AdErrorCode> failed) => Load(unitId, filled, failed);
+    internal bool IsFresh(float loadedAt) => Fresh(loadedAt);
+    internal bool ShowFailsNow() => ShowFails();
+    internal void Open(AdFormat format, string unitId, Action<bool> closed) => OpenOnScreen(format, unitId, closed);
+    internal void Later(int frames, Action result) => Deliver(frames, result);
+}
+
+/// <summary>One full-screen format of the mediation platform, with its callbacks.</summary>
+public sealed class MediationFullScreen
+{
+    private readonly MediationPlatform platform;
+    private readonly AdFormat format;
+    private readonly string formatText;
+    private readonly Dictionary<string, (float LoadedAt, double Revenue)> loaded = new(StringComparer.Ordinal);
+
+    internal MediationFullScreen(MediationPlatform platform, AdFormat format, string formatText)
+    {
+        this.platform = platform;
+        this.format = format;
+        this.formatText = formatText;
+    }
+
+    public event Action<string, MediationAdInfo>? OnAdLoadedEvent;
+    public event Action<string, AdErrorCode>? OnAdLoadFailedEvent;
+    public event Action<string, MediationAdInfo>? OnAdDisplayedEvent;
+    public event Action<string, AdErrorCode, MediationAdInfo>? OnAdDisplayFailedEvent;
+    public event Action<string, MediationAdInfo>? OnAdHiddenEvent;
+    public event Action<string, MediationAdInfo>? OnAdRevenuePaidEvent;
+    public event Action<string, MediationAdInfo>? OnAdClickedEvent;
+    public event Action<string, MediationAdInfo>? OnAdReceivedRewardEvent;
+
+    public void Load(string? unitId)
+    {
+        var unit = unitId ?? "";
+        platform.LoadUnit(unit, revenue =>
+        {
+            loaded[unit] = (CoveAngler.Engine.Time.UnscaledTime, revenue);
+            OnAdLoadedEvent?.Invoke(unit, Info(unit, revenue));
+        }, code => OnAdLoadFailedEvent?.Invoke(unit, code));
+    }
+
+    public bool IsReady(string? unitId) => loaded.TryGetValue(unitId ?? "", out var ad) && platform.IsFresh(ad.LoadedAt);
+
+    public void Show(string? unitId)
+    {
+        var unit = unitId ?? "";
+        var ready = IsReady(unit);
+        var revenue = loaded.TryGetValue(unit, out var ad) ? ad.Revenue : 0;
+        loaded.Remove(unit);
+        var info = Info(unit, revenue);
+        if (!ready || platform.ShowFailsNow())
+        {
+            var code = ready ? AdErrorCode.DisplayFailed : AdErrorCode.AdNotReady;
+            platform.Later(1, () => OnAdDisplayFailedEvent?.Invoke(unit, code, info));
+            return;
+        }
+        platform.Open(format, unit, rewarded =>
+        {
+            if (rewarded) OnAdReceivedRewardEvent?.Invoke(unit, info);
+            OnAdHiddenEvent?.Invoke(unit, info);
+        });
+        platform.Later(1, () =>
+        {
+            OnAdDisplayedEvent?.Invoke(unit, info);
+            OnAdRevenuePaidEvent?.Invoke(unit, info);
+        });
+    }
+
+    /// <summary>A click on the placeholder's product.</summary>
+    public void Click(string unitId) => OnAdClickedEvent?.Invoke(unitId, Info(unitId, 0));
+
+    private MediationAdInfo Info(string unit, double revenue) => new(unit, formatText, revenue, platform.NetworkName);
+}
+
+/// <summary>The mediation platform's banner: created for a unit, shown and hidden; it reports its load and revenue.</summary>
+public sealed class MediationBanner
+{
+    private readonly MediationPlatform platform;
+    private readonly Dictionary<string, string> extraParameters = new(StringComparer.Ordinal);
+
+    internal MediationBanner(MediationPlatform platform) => this.platform = platform;
+
+    public event Action<string, MediationAdInfo>? OnAdLoadedEvent;
+    public event Action<string, AdErrorCode>? OnAdLoadFailedEvent;
+    public event Action<string, MediationAdInfo>? OnAdClickedEvent;
+    public event Action<string, MediationAdInfo>? OnAdRevenuePaidEvent;
+
+    public string? UnitId { get; private set; }
+    public bool IsVisible { get; private set; }
+    public IReadOnlyDictionary<string, string> ExtraParameters => extraParameters;
+
+    /// <summary>Creates the banner at the bottom centre and loads it.</summary>
+    public void Create(string? unitId)
+    {
+        var unit = unitId ?? "";
+        UnitId = unit;
+        platform.LoadUnit(unit, revenue =>
+        {
+            var info = new MediationAdInfo(unit, "BANNER", revenue, platform.NetworkName);
+            OnAdLoadedEvent?.Invoke(unit, info);
+            if (IsVisible) OnAdRevenuePaidEvent?.Invoke(unit, info);
+        }, code => OnAdLoadFailedEvent?.Invoke(unit, code));
+    }
+
+    public void SetExtraParameter(string key, string value) => extraParameters[key] = value;
+
+    public void Show() => IsVisible = UnitId != null;
+
+    public void Hide() => IsVisible = false;
+
+    public void Click() { if (UnitId != null) OnAdClickedEvent?.Invoke(UnitId, new MediationAdInfo(UnitId, "BANNER", 0, platform.NetworkName)); }
+}

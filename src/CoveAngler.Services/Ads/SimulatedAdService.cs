@@ -1,0 +1,90 @@
+using CoveAngler.Engine;
+
+namespace CoveAngler.Services;
+
+public enum AdErrorCode { NoFill, InvalidUnit, NotStarted, AdNotReady, DisplayFailed }
+
+/// <summary>
+/// What the two simulated ad services share: start, load outcome by unit id, freshness and show failures,
+/// all seeded and all answered on a later frame.
+/// </summary>
+public abstract class SimulatedAdService
+{
+    private readonly AdSettings ads;
+    private readonly Random random;
+
+    protected SimulatedAdService(AdSettings ads, AdServiceSettings settings, int seed)
+    {
+        this.ads = ads;
+        Settings = settings;
+        random = new Random(seed);
+    }
+
+    protected AdServiceSettings Settings { get; }
+
+    public string NetworkName => Settings.Network;
+
+    /// <summary>The service has started successfully.</summary>
+    public bool IsStarted { get; private set; }
+
+    public bool IsStarting { get; private set; }
+
+    /// <summary>How many starts were asked for.</summary>
+    public int StartCount { get; private set; }
+
+    /// <summary>Loads asked for, by unit id (empty ids included), for tests that follow a waterfall.</summary>
+    public List<string> LoadRequests { get; } = new();
+
+    protected abstract bool IsCurrent { get; }
+
+    protected void Start(Action<bool> done)
+    {
+        StartCount++;
+        IsStarting = true;
+        Deliver(Settings.StartFrames, () =>
+        {
+            IsStarting = false;
+            IsStarted = Settings.StartSucceeds;
+            done(IsStarted);
+        });
+    }
+
+    /// <summary>Runs a load: on success with the unit's revenue, on failure with the reason.</summary>
+    protected void Load(string? unitId, Action<double> filled, Action<AdErrorCode> failed)
+    {
+        var unit = unitId ?? "";
+        LoadRequests.Add(unit);
+        var known = Settings.Units.TryGetValue(unit, out var u) && unit.Length > 0;
+        var started = IsStarted;
+        // The fill is decided now so the sequence of draws follows the order of requests, not of answers.
+        var fills = known && random.NextDouble() < u!.FillRate;
+        Deliver(Settings.LoadFrames, () =>
+        {
+            if (!started) failed(AdErrorCode.NotStarted);
+            else if (!known) failed(AdErrorCode.InvalidUnit);
+            else if (!fills) failed(AdErrorCode.NoFill);
+            else filled(u!.Revenue);
+        });
+    }
+
+    protected bool Fresh(float loadedAt) => Time.UnscaledTime - loadedAt < Settings.ExpirySeconds;
+
+    protected bool ShowFails() => Settings.DisplayFailureRate > 0 && random.NextDouble() < Settings.DisplayFailureRate;
+
+    /// <summary>Puts the ad on screen; <paramref name="closed"/> gets whether a reward was earned.</summary>
+    protected void OpenOnScreen(AdFormat format, string unitId, Action<bool> closed)
+    {
+        var product = ads.Products.Count == 0 ? "" : ads.Products[random.Next(ads.Products.Count)];
+        var countdown = format switch
+        {
+            AdFormat.Rewarded => ads.Countdowns.Rewarded,
+            AdFormat.AppOpen => ads.Countdowns.AppOpen,
+            _ => ads.Countdowns.Interstitial,
+        };
+        AdScreen.Open(new ShownAd(format, Settings.Network, unitId, product, countdown,
+            rewarded => Deliver(ads.CloseFrames, () => closed(rewarded))));
+    }
+
+    // Results of a service that has since been replaced (an earlier host in the same process) are dropped.
+    protected void Deliver(int frames, Action result) => FrameDelay.Deliver(frames, () => { if (IsCurrent) result(); });
+}

@@ -1,0 +1,73 @@
+using CoveAngler.Engine;
+using CoveAngler.Services;
+
+namespace CoveAngler.Game.Tests.Ads;
+
+/// <summary>
+/// Scripts the simulated ad services and the placement rules: a mediation document naming the simulator's
+/// units, and services that start and load within a frame or two.
+/// </summary>
+internal static class AdsHarness
+{
+    public const string Inter = "sim-inter-1";
+    public const string Rewarded = "sim-rewarded-1";
+    public const string AppOpen = "sim-appopen-1";
+    public const string ClosePath = "Ad Overlay/Ad Placeholder/Btn Close";
+
+    public const string Mediation = $$"""{"TypeMediation":1,"MaxSDKKey":"test-key-123","IdFA":"{{Inter}}","IdRW":"{{Rewarded}}","IdBN":"sim-banner-1","IdOpenAds":"{{AppOpen}}"}""";
+
+    /// <summary>A remote document with the given "ads_config" placement table and the simulator's mediation document.</summary>
+    public static string Remote(string structAds, string? mediation = Mediation, string extra = "") =>
+        "{\"count_bait_start\": 10, \"count_fish_to_new_scale\": 5, \"count_add_max_depth_time\": 0, \"type_rating\": 1,"
+        + "\"ads_config\": {\"ConfigBanner\":{\"IsShow\":false},\"StructAds\":" + structAds + "}"
+        + (mediation == null ? "" : ",\"my_mediation\": " + mediation) + extra + "}";
+
+    /// <summary>Fast services whose mediation platform fills every load of the given units (all three by default).</summary>
+    public static ServiceSettings ScriptedServices(double fill = 1, double expirySeconds = 3600, double displayFailureRate = 0, params string[] units)
+    {
+        var settings = GameTestHost.FastServices();
+        var known = units.Length == 0 ? new[] { Inter, Rewarded, AppOpen } : units;
+        settings.Ads = new AdSettings
+        {
+            Mediation = new AdServiceSettings
+            {
+                Network = "Harbor Exchange",
+                StartFrames = 1,
+                LoadFrames = 1,
+                ExpirySeconds = expirySeconds,
+                DisplayFailureRate = displayFailureRate,
+                Units = known.ToDictionary(u => u, _ => new AdUnitSettings { FillRate = fill, Revenue = 0.004 }),
+            },
+            AdNetwork = new AdServiceSettings { Network = "Tidewater Ads", StartFrames = 1, LoadFrames = 1 },
+            CloseFrames = 1,
+            Countdowns = new AdCountdowns { Interstitial = 3, Rewarded = 5, AppOpen = 0 },
+            Products = ["Test Product"],
+        };
+        settings.Validate();
+        return settings;
+    }
+
+    public static AdsManager Facade => AdsManager.instance!;
+    public static AdsControl Router => AdsControl.Instance!;
+
+    /// <summary>Frames of real and game time until the condition holds; false after the time given.</summary>
+    public static bool RunUntil(GameTestHost game, Func<bool> condition, float seconds, float dt = 1f / 60f)
+    {
+        for (var t = 0f; t < seconds; t += dt)
+        {
+            if (condition()) return true;
+            game.Host.Step(1, dt);
+        }
+        return condition();
+    }
+
+    /// <summary>Lets the placeholder's countdown end and taps its close button, then lets the close report arrive.</summary>
+    public static void CloseAd(GameTestHost game)
+    {
+        Assert.True(RunUntil(game, () => GameObject.Find(ClosePath)?.ActiveInHierarchy == true, 10f), "the close button never showed");
+        game.Host.Tap(ClosePath);
+        game.Step(3);
+    }
+
+    public static int Count(string name) => AnalyticsService.Current.Events.Count(e => e.Name == name);
+}
