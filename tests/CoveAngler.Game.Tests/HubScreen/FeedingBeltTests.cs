@@ -122,7 +122,7 @@ public class FeedingBeltTests
         using var game = InHub();
         var fish = Processed(40f)[0];
         StandIn(game, PlayerMovement.FeedingTrigger);
-        WaitingCustomer();
+        WaitingCustomer(game);
         Inventory.RemoveFishItemScaled(fish);
 
         game.Host.Tap($"{Belt}/Strip/{HubHud.TrayItemTemplate} 0");
@@ -138,8 +138,7 @@ public class FeedingBeltTests
         Tutorial = 7;
         var fish = Processed(40f, 60f);
         StandIn(game, PlayerMovement.FeedingTrigger);
-        game.RunFor(0.6f);
-        WaitingCustomer();
+        WaitingCustomer(game);
 
         game.Host.Tap($"{Belt}/Strip/{HubHud.TrayItemTemplate} 0");
 
@@ -154,15 +153,9 @@ public class FeedingBeltTests
         Assert.Single(Inventory.GetScaledFishList());
     }
 
-    /// <summary>A customer standing at the counter, ready to eat.</summary>
-    private static void WaitingCustomer()
-    {
-        var queue = GameObject.FindObjectOfType<CustomerManager>() ?? new GameObject("Customers").AddComponent<CustomerManager>();
-        queue.currentCustomer = new Customer();
-        queue.currentCustomerMovement = new GameObject("Customer").AddComponent<CustomerMovement>();
-        queue.currentCustomerMovement.currentState = CustomerState.Idle;
-        PlayerMovement.Instance!.customerManager = queue;
-    }
+    /// <summary>Runs until the first customer has walked up to the counter and waits to eat.</summary>
+    private static void WaitingCustomer(GameTestHost game) =>
+        game.Host.RunUntil(() => CustomerManager.Instance!.CanFeed(), 15f);
 
     [Fact]
     public void The_tray_is_built_in_list_order_under_the_strip()

@@ -50,12 +50,12 @@ public class SpoolGaugeTests
     public void A_cast_begun_under_the_time_booster_keeps_the_longer_gauge_when_the_booster_ends()
     {
         using var game = CastHarness.InHub();
-        var booster = true;
-        CastLinks.TimeBoosterRuns = () => booster;
+        var boosters = DataBoosterManager.Instance!;
+        boosters.SetBooster(BoosterType.time);
         var plain = (PlayerStats.Instance!.rodMaxDepthTimeRuntime + RemoteConfigController.instance!.count_add_max_depth_time);
 
         CastHarness.Dive(game);
-        booster = false;
+        boosters.ResetBooster();
         game.RunFor(0.5f);
 
         Assert.Equal(plain * HookLauncher.BoostedDiveFactor, Spool.MaxTime, 3);

@@ -117,7 +117,7 @@ public class TitleAndHudTests
     }
 
     [Fact]
-    public void Buttons_whose_popups_are_not_in_the_game_stay_hidden_and_no_button_pauses_with_nothing_shown()
+    public void Buttons_whose_popups_are_not_in_the_game_stay_hidden_and_the_settings_button_pauses_only_behind_its_panel()
     {
         using var game = HubHarness.InHub();
         Assert.False(Hud.shopButton!.GameObject.ActiveSelf);
@@ -126,8 +126,19 @@ public class TitleAndHudTests
 
         game.Host.Tap("Canvas/InGameButton/Btn Setting");
         game.Step(2);
+        Assert.True(Shown($"{HubPopupsBuilder.CanvasName}/Setting"));
+        Assert.True(GameManager.Instance!.Is_pause);
+
+        game.Host.Tap($"{HubPopupsBuilder.CanvasName}/Setting/Body/Btn Close");
+        game.RunFor(0.5f);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.False(GameManager.Instance!.Is_pause);
+
+        foreach (var opener in new Action[] { Hud.OnCollectionButton, Hud.OnMapButton, Hud.OnDailyMissionButton, Hud.OnMoreBaitButton })
+        {
+            opener();
+            game.Step(2);
+            Assert.Equal(1f, Time.TimeScale);
+        }
     }
 
     [Theory]

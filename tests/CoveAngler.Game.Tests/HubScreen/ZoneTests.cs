@@ -137,8 +137,7 @@ public class ZoneTests
     {
         using var game = InHub();
         Processed(40f);
-        var queue = new GameObject("Customers").AddComponent<CustomerManager>();
-        queue.currentCustomer = new Customer { isVip = true };
+        CustomerManager.Instance!.currentCustomer!.isVip = true;
 
         StandIn(game, Feeding);
 
@@ -233,9 +232,7 @@ public class ZoneTests
     public void The_VIP_hand_off_starts_once_however_often_the_button_is_pressed()
     {
         using var game = InHub();
-        var queue = new GameObject("Customers").AddComponent<CustomerManager>();
-        queue.currentCustomer = new Customer { isVip = true };
-        PlayerMovement.Instance!.customerManager = queue;
+        CustomerManager.Instance!.currentCustomer!.isVip = true;
         StandIn(game, Feeding);
         var loads = 0;
         SceneManager.SceneLoaded += Count;
