@@ -23,6 +23,7 @@ public static class HubSceneBuilder
         foreach (var view in MapViewContent.All) MapViewTemplates.Register(view);
         HubTemplates.Register(GameContent.Current);
         HubHud.RegisterTemplates();
+        ShopScreenBuilder.RegisterTemplates();
         CastLayers.Register();
         Layers.Define(DeckLayer, "Deck");
         foreach (var layer in new[] { CastLayers.Hook, CastLayers.Fish, CastLayers.Obstacle, CastLayers.Trap })
@@ -52,7 +53,9 @@ public static class HubSceneBuilder
 
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
         HubPopupsBuilder.Build(ui);
-        new GameObject("TutorialMenu").AddComponent<TutorialMenu>();
+        var shop = ShopScreenBuilder.Build();
+        ui.shop_menu = shop.Shop;
+        ui.money_offer_menu = shop.MoneyOffer;
 
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         manager.map_manager = new GameObject("MapManager").AddComponent<MapManager>();
@@ -93,6 +96,7 @@ public static class HubSceneBuilder
         ui.in_game_button = screen.Hud;
         screen.Title.startingPoint = new GameObject("Starting Point", boat.Transform) { Transform = { LocalPosition = new Vector3(-1f, 3.5f, 0) } }.Transform;
         WireZones(player.interactionsHandler!, deck, controls, launcher);
+        TutorialHints.Build(manager.obj_trigger);
     }
 
     private const float FishingZoneX = 2.2f;

@@ -10,7 +10,7 @@ public class FeedingBeltTests
     private static GameTestHost InHub()
     {
         var game = CastHarness.InHub();
-        Tutorial = 11;
+        TutorialStep = 11;
         return game;
     }
 
@@ -135,7 +135,7 @@ public class FeedingBeltTests
     public void A_tapped_tray_item_feeds_its_fish_once_and_leaves_the_belt()
     {
         using var game = InHub();
-        Tutorial = 7;
+        TutorialStep = 7;
         var fish = Processed(40f, 60f);
         StandIn(game, PlayerMovement.FeedingTrigger);
         WaitingCustomer(game);
@@ -145,7 +145,7 @@ public class FeedingBeltTests
         Assert.Equal([fish[1]], Inventory.GetScaledFishList());
         Assert.DoesNotContain("\"value\":40", game.Stored(PlayerInventory.StoredKey));
         Assert.False(Item(0).GameObject.ActiveSelf);
-        Assert.Equal(8, Tutorial);
+        Assert.Equal(8, TutorialStep);
 
         PlayerMovement.Instance!.Is_feeding = false;
         Item(0).ClickMe();

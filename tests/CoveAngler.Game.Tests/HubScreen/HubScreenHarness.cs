@@ -17,10 +17,14 @@ internal static class HubScreenHarness
 
     public static bool Shown(string path) => GameObject.Find(path) != null;
 
-    public static int Tutorial
+    public static int TutorialStep
     {
         get => TutorialManager.instance!.index_tut;
-        set => TutorialManager.instance!.index_tut = value;
+        set
+        {
+            TutorialManager.instance!.index_tut = value;
+            Prefs.SetInt(TutorialMenu.StoredKey, value);
+        }
     }
 
     /// <summary>Puts the player in the middle of a zone (or at a deck x) and runs two physics steps.</summary>

@@ -37,12 +37,12 @@ public class TitleAndHudTests
     public void A_return_from_processing_hands_over_on_its_first_frame(int stepBefore, int stepAfter)
     {
         using var game = HubHarness.InHub();
-        Tutorial = stepBefore;
+        TutorialStep = stepBefore;
 
         SceneManager.LoadScene(GameScenes.Hub);
         game.Step(2);
 
-        Assert.Equal(stepAfter, Tutorial);
+        Assert.Equal(stepAfter, TutorialStep);
         Assert.False(Shown("Canvas/MainMenu"));
         Assert.Equal(HookLauncherState.Idle, Launcher.launcherState);
         Assert.True(Hud.GameObject.ActiveSelf);
@@ -150,12 +150,12 @@ public class TitleAndHudTests
     {
         using var game = HubHarness.InHub();
         Hud.shopButton!.GameObject.SetActive(true);
-        Tutorial = step;
+        TutorialStep = step;
 
         game.Host.Tap("Canvas/InGameButton/Btn Shop");
         game.Step();
 
-        Assert.Equal(after, Tutorial);
+        Assert.Equal(after, TutorialStep);
         Assert.True(Hud.GameObject.ActiveSelf);
         Assert.True(Hud.pauseButton!.Interactable);
     }
@@ -167,7 +167,7 @@ public class TitleAndHudTests
         Hud.shopButton!.GameObject.SetActive(true);
         var shop = new GameObject("Shop");
         Hud.obj_shop = shop;
-        Tutorial = 12;
+        TutorialStep = 12;
 
         Hud.OnShopButtonPress();
 

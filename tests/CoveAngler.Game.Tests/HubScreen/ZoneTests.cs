@@ -14,7 +14,7 @@ public class ZoneTests
     private static GameTestHost InHub(int tutorial = 11)
     {
         var game = CastHarness.InHub();
-        Tutorial = tutorial;
+        TutorialStep = tutorial;
         return game;
     }
 
@@ -165,6 +165,8 @@ public class ZoneTests
         game.Host.Step(3, 0.02f);
         Assert.Null(Handler.lastInteraction);
 
+        // No upgrade suggestion, whose popup would pause play, after this cast.
+        Launcher.Active_suggest_rod = false;
         Launcher.setLauncherState(HookLauncherState.Idle);
         game.Host.Step(2, 0.02f);
         Assert.Equal(Fishing, Handler.lastInteraction);
@@ -195,7 +197,7 @@ public class ZoneTests
         Launcher.enterFiringStateEvent += () => spawned++;
 
         game.Host.Tap(Interaction);
-        Assert.Equal(2, Tutorial);
+        Assert.Equal(2, TutorialStep);
         game.Host.Step(5, 0.02f);
         Assert.True(Shown(Interaction));
         game.Host.Tap(Interaction);
@@ -203,7 +205,7 @@ public class ZoneTests
 
         Assert.Equal(1, spawned);
         Assert.Equal(HookLauncherState.Firing, Launcher.launcherState);
-        Assert.Equal(2, Tutorial);
+        Assert.Equal(2, TutorialStep);
     }
 
     [Fact]
