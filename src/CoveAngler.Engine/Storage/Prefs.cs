@@ -82,16 +82,18 @@ public static class Prefs
         catch (Exception e) { Fault(e); }
     }
 
-    /// <summary>Writes the store and waits for the write; quit calls this.</summary>
-    public static void Save()
+    /// <summary>Writes the store and waits for the write; quit calls this. False when the write failed or did not finish.</summary>
+    public static bool Save()
     {
         try
         {
             Dirty = false;
             store.Flush();
-            if (!store.WaitForWrites(QuitWait)) Log.Error("the last settings write did not finish before quit");
+            if (store.WaitForWrites(QuitWait)) return true;
+            Log.Error("the last settings write did not finish before quit");
         }
         catch (Exception e) { Fault(e); }
+        return false;
     }
 
     // A save that fails is logged (once per distinct fault) and never takes the frame or the quit down with it.

@@ -107,7 +107,12 @@ internal sealed class PrefsWriter : IThreadPoolWorkItem
             }
 
             string? error = null;
-            try { WriteFile(writing, length); }
+            var clock = Log.IsEnabled(LogLevel.Debug) ? System.Diagnostics.Stopwatch.StartNew() : null;
+            try
+            {
+                WriteFile(writing, length);
+                if (clock != null) Log.Debug($"settings saved: {length} bytes in {clock.Elapsed.TotalMilliseconds:0.0} ms");
+            }
             // Whatever goes wrong on this thread must reach the main thread's log, never end the process.
             catch (Exception e) { error = $"{e.GetType().Name}: {e.Message}"; }
 

@@ -19,6 +19,7 @@ public static class HubSceneBuilder
         MapViewContent.Load(content);
         foreach (var view in MapViewContent.All) MapViewTemplates.Register(view);
         HubTemplates.Register(GameContent.Current);
+        ShopScreenBuilder.RegisterTemplates();
         CastLinks.Reset();
         CastLayers.Register();
         SeaContent.Load(content, GameContent.Current);
@@ -47,7 +48,9 @@ public static class HubSceneBuilder
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
         ui.in_game_button = new GameObject("InGameButton", ui.Transform).AddComponent<InGameButton>();
         HubPopupsBuilder.Build(ui);
-        new GameObject("TutorialMenu").AddComponent<TutorialMenu>();
+        var shop = ShopScreenBuilder.Build();
+        ui.shop_menu = shop.Shop;
+        ui.money_offer_menu = shop.MoneyOffer;
 
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         manager.map_manager = new GameObject("MapManager").AddComponent<MapManager>();
@@ -84,6 +87,7 @@ public static class HubSceneBuilder
         controls.playerMovement = player;
         controls.hookLauncher = launcher;
         controls.joystick = joystick;
+        TutorialHints.Build(manager.obj_trigger);
     }
 
     /// <summary>The cast's points, light and sounds beside the launcher; the rod tip rides on the player's rod.</summary>

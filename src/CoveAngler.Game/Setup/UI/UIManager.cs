@@ -22,6 +22,9 @@ public sealed class UIManager : Component
     public ClaimMenu? claim_menu;
     public UIPoolMoneyManager? ui_pool_money_manager;
     public UIBoosterFreeManager? ui_booster_free_manager;
+    public ShopMenu? shop_menu;
+    /// <summary>The small +200 offer that opens when a purchase finds too little money.</summary>
+    public MoneyOfferMenu? money_offer_menu;
     public Image? image_freeze_fx;
     /// <summary>Whether play was already paused when the claim popup opened.</summary>
     public bool is_pausing;
@@ -60,15 +63,26 @@ public sealed class UIManager : Component
 
     public void ActiveButtonDailyMission() => in_game_button?.SetActiveButtonDailyMission(true);
 
-    // Shop, suggestions, money offer: the shop screen is not in the hub yet ----------
+    // Shop, suggestions, money offer ---------------------------------------------------
 
-    public void EnableShopMenu() { }
+    /// <summary>Opens the shop; play goes on (the HUD's shop button steps the HUD aside itself).</summary>
+    public void EnableShopMenu() => shop_menu?.Active();
 
-    public void DisableShopMenu() { }
+    public void DisableShopMenu() => shop_menu?.Diactive();
 
-    public void ActiveMoneyOffer() { }
+    public void ActiveMoneyOffer()
+    {
+        if (money_offer_menu == null) return;
+        Pause(money_offer_menu);
+        money_offer_menu.Active();
+    }
 
-    public void DeactiveMoneyOffer() { }
+    public void DeactiveMoneyOffer()
+    {
+        if (money_offer_menu == null) return;
+        Resume(money_offer_menu);
+        money_offer_menu.Deactive();
+    }
 
     /// <summary>Offers an upgrade after a cast: the bag, hook or rod when its check answers true; never the knife.</summary>
     public void ActiveUIAfterFishing(ItemType item)
@@ -84,18 +98,25 @@ public sealed class UIManager : Component
 
     public void ActiveUIAfterScaled() => CallActiveUIsuggestKnife();
 
-    /// <summary>Each suggestion check returns whether it showed a suggestion; none can until the shop exists.</summary>
-    public bool CallActiveUISuggestBag() => false;
+    /// <summary>Each suggestion check returns whether it showed a suggestion (the popup pauses play itself).</summary>
+    public bool CallActiveUISuggestBag() => Suggest(ItemType.Bag, ShopManager.Instance?.CheckActiveSuggestBagUpgrade() == true);
 
-    public bool CallActiveUISuggestHook() => false;
+    public bool CallActiveUISuggestHook() => Suggest(ItemType.Hook, ShopManager.Instance?.CheckActiveSuggestHookUpgrade() == true);
 
-    public bool CallActiveUISuggestRod() => false;
+    public bool CallActiveUISuggestRod() => Suggest(ItemType.Rod, ShopManager.Instance?.CheckActiveSuggestRodUpgrade() == true);
 
-    public bool CallActiveUIsuggestKnife() => false;
+    public bool CallActiveUIsuggestKnife() => Suggest(ItemType.Knife, ShopManager.Instance?.CheckActiveSuggestKnifeUpgrade() == true);
 
-    public void DeactiveUISuggest() { }
+    public void DeactiveUISuggest() => shop_menu?.DeactiveSuggest();
 
-    public void ActiveShopBySuggest() { }
+    public void ActiveShopBySuggest() => shop_menu?.ActiveBySuggest();
+
+    private bool Suggest(ItemType kind, bool offered)
+    {
+        if (!offered || shop_menu == null) return false;
+        shop_menu.ActiveSuggest(kind);
+        return true;
+    }
 
     // Collection book, rating, no-ads offer: later popups -------------------------------
 
