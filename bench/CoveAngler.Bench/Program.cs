@@ -4,6 +4,9 @@ using CoveAngler.Engine;
 Log.MinLevel = LogLevel.Warning;
 switch (args.Length > 0 ? args[0] : "")
 {
+    case "flush":
+        FlushBench.Print();
+        return;
     case "dive":
         DiveBench.Print();
         return;

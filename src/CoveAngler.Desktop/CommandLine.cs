@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using CoveAngler.Engine;
 
 namespace CoveAngler.Desktop;
@@ -82,9 +83,34 @@ public static class CommandLine
             }
         }
 
-        if (o.Headless && o.Screenshot != null && !o.Help)
+        if (o.Help) return new CommandLineResult(o, null);
+        if (o.Headless && o.Screenshot != null)
             return new CommandLineResult(null, "--screenshot needs a window: a headless run draws no pixels");
+        if (o.Screenshot != null && ScreenshotPathProblem(o.Screenshot) is { } problem)
+            return new CommandLineResult(null, $"option --screenshot: cannot write '{o.Screenshot}': {problem}");
         return new CommandLineResult(o, null);
+    }
+
+    /// <summary>
+    /// Tries the screenshot's file before the run, so a path that cannot be written is refused at once rather than
+    /// after the whole run. The folder is made as the save would make it; a probe file is removed again.
+    /// </summary>
+    private static string? ScreenshotPathProblem(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full)) return "it is a folder";
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            var existed = File.Exists(full);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write, FileShare.ReadWrite)) { }
+            if (!existed) File.Delete(full);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
     }
 
     private static string NonEmpty(string name, string value) =>
@@ -100,14 +126,21 @@ public static class CommandLine
     private static int PositiveInt(string name, string value)
     {
         if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0) return n;
+        if (BigInteger.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var big) && big > int.MaxValue)
+            throw OutOfRange(name, value, 1);
         throw new OptionError($"option {name}: '{value}' is not a positive whole number");
     }
 
     private static int AnyInt(string name, string value)
     {
         if (int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n)) return n;
+        if (BigInteger.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _))
+            throw OutOfRange(name, value, int.MinValue);
         throw new OptionError($"option {name}: '{value}' is not a whole number");
     }
+
+    private static OptionError OutOfRange(string name, string value, int min) =>
+        new($"option {name}: '{value}' is out of range ({min.ToString(CultureInfo.InvariantCulture)} to {int.MaxValue.ToString(CultureInfo.InvariantCulture)})");
 
     private static LogLevel Level(string name, string value) => value.ToLowerInvariant() switch
     {

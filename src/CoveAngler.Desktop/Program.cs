@@ -133,9 +133,16 @@ public static class Program
 
     private static long? FrameLimit(CommandLineOptions options)
     {
-        long? bySeconds = options.Seconds is { } s ? (long)Math.Ceiling(s / HeadlessHost.DefaultStep - 1e-6) : null;
+        long? bySeconds = options.Seconds is { } s ? FramesFor(s) : null;
         if (bySeconds != null && options.Frames != null) return Math.Min(bySeconds.Value, options.Frames.Value);
         return bySeconds ?? options.Frames;
+    }
+
+    // A huge number of seconds would overflow the cast; it means "run on", so it is held at the largest count.
+    private static long FramesFor(double seconds)
+    {
+        var frames = Math.Ceiling(seconds / HeadlessHost.DefaultStep - 1e-6);
+        return frames >= 1e18 ? long.MaxValue : (long)frames;
     }
 
     private static bool RunWindowed(DesktopHost host, CommandLineOptions options)

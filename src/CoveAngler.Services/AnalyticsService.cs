@@ -60,13 +60,16 @@ public sealed record AnalyticsEvent(string Name, IReadOnlyList<AnalyticsParamete
 /// <summary>Appends one JSON object per line to a record file; a failed write is logged and the game goes on.</summary>
 internal static class JsonLines
 {
+    // The files are for people to read: offsets and names stay as written rather than as \u escapes.
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     public static void Append(string? path, string what, Action<Utf8JsonWriter> body)
     {
         if (path == null) return;
         try
         {
             using var buffer = new MemoryStream();
-            using (var writer = new Utf8JsonWriter(buffer))
+            using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
             {
                 writer.WriteStartObject();
                 body(writer);

@@ -78,6 +78,7 @@ public sealed class ConsentService : IConsentPlatform
         UpdateCount++;
         FrameDelay.Deliver(settings.Frames, () =>
         {
+            Log.Debug(settings.UpdateError == null ? "consent: information updated" : $"consent: update failed ({settings.UpdateError})");
             if (settings.UpdateError != null) { done(settings.UpdateError); return; }
             updated = true;
             done(null);

@@ -47,7 +47,12 @@ public sealed class RemoteConfigService
             return;
         }
         waitingFetches.Add(done);
-        if (waitingFetches.Count > 1) return;
+        if (waitingFetches.Count > 1)
+        {
+            Log.Debug("remote configuration: a fetch joins the one under way");
+            return;
+        }
+        Log.Debug(source.Length == 0 ? "remote configuration: fetch with no source" : $"remote configuration: fetch from {(IsNetworkSource(source) ? SourceForLog : source)}");
 
         if (IsNetworkSource(source))
             FetchFromNetwork();
@@ -65,6 +70,7 @@ public sealed class RemoteConfigService
             var changed = fetched != null && !activatedLatest;
             if (fetched != null) active = fetched;
             activatedLatest = true;
+            Log.Debug(changed ? "remote configuration: activated the fetched document" : "remote configuration: activation found nothing new");
             done(changed);
         });
 
@@ -118,6 +124,8 @@ public sealed class RemoteConfigService
         var timeout = TimeSpan.FromSeconds(settings.TimeoutSeconds > 0 ? settings.TimeoutSeconds : 5);
         var client = new HttpClient { Timeout = timeout };
         Task<string> request;
+        var inFlight = OutsideWork.Begin();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         try
         {
             request = client.GetStringAsync(source);
@@ -125,16 +133,21 @@ public sealed class RemoteConfigService
         catch (Exception e) when (e is UriFormatException or InvalidOperationException or ArgumentException)
         {
             // A malformed address fails like an unreachable one; left waiting, every later fetch would join it.
+            inFlight.Dispose();
             client.Dispose();
             var outcome = Outcome(FetchStatus.Failed, $"remote configuration address is not usable: {e.Message}");
             Deliver(settings.FetchFrames, () => FinishFetch(outcome, null));
             return;
         }
+        Log.Debug($"remote configuration: downloading {SourceForLog} (time-out {timeout.TotalSeconds:0.#} s)");
         request.ContinueWith(task =>
         {
             client.Dispose();
             string? text = task.Status == TaskStatus.RanToCompletion ? task.Result : null;
             var problem = task.Exception?.GetBaseException().Message ?? (task.IsCanceled ? "timed out" : "");
+            Log.Debug(text != null
+                ? $"remote configuration: {text.Length} characters downloaded in {clock.ElapsedMilliseconds} ms"
+                : $"remote configuration: download failed after {clock.ElapsedMilliseconds} ms");
             MainThread.Enqueue(() =>
             {
                 if (Current != this) return;
@@ -144,11 +157,24 @@ public sealed class RemoteConfigService
                     : ParseFetched(text, out document);
                 FinishFetch(outcome, document);
             });
+            // Only now, with the answer queued, may a simulated clock move on freely.
+            inFlight.Dispose();
         }, TaskScheduler.Default);
+    }
+
+    // An address may carry a key in its query; only the part before it is written to the log.
+    private string SourceForLog
+    {
+        get
+        {
+            var cut = source.IndexOfAny(['?', '#']);
+            return cut < 0 ? source : source[..cut] + "?…";
+        }
     }
 
     private void FinishFetch(FetchStatus status, RemoteConfigDocument? document)
     {
+        Log.Debug($"remote configuration: fetch {status.ToString().ToLowerInvariant()}" + (document != null ? $", {document.Values.Count} keys" : ""));
         if (status == FetchStatus.Completed)
         {
             fetched = document ?? fetched ?? RemoteConfigDocument.Empty;

@@ -18,6 +18,9 @@ public static class GameRandom
     /// <summary>A float in [0, 1].</summary>
     public static float Value => (float)rng.NextDouble();
 
+    /// <summary>A double in [0, 1), at full precision.</summary>
+    public static double NextDouble() => rng.NextDouble();
+
     /// <summary>An int in [min, max); max itself never comes out (unless min == max).</summary>
     public static int Range(int minInclusive, int maxExclusive) =>
         maxExclusive <= minInclusive ? minInclusive : rng.Next(minInclusive, maxExclusive);

@@ -19,6 +19,9 @@ public static class Log
     public static void RemoveSink(ILogSink sink) { lock (sinks) sinks.Remove(sink); }
     public static void ClearSinks() { lock (sinks) sinks.Clear(); }
 
+    /// <summary>Whether lines of this level are kept; lets a caller skip building a line nobody reads.</summary>
+    public static bool IsEnabled(LogLevel level) => level >= MinLevel && level != LogLevel.None;
+
     public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -26,7 +29,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        if (level < MinLevel || level == LogLevel.None) return;
+        if (!IsEnabled(level)) return;
         lock (sinks)
             foreach (var s in sinks) s.Write(level, message);
     }
@@ -55,7 +58,10 @@ public sealed class ConsoleLogSink : ILogSink
         (level >= LogLevel.Warning ? Console.Error : Console.Out).WriteLine($"[{level}] {message}");
 }
 
-/// <summary>Appends timestamped lines to a file (game.log in the data folder).</summary>
+/// <summary>
+/// Writes timestamped lines to a file (game.log in the data folder). Each run starts the file afresh; the run
+/// before is kept beside it as <see cref="PreviousPath"/>, so the log never grows without end.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter writer;
@@ -63,8 +69,13 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public FileLogSink(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        if (File.Exists(path)) File.Move(path, PreviousPath(path), overwrite: true);
+        writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
     }
+
+    /// <summary>Where the previous run's log is kept: game.log becomes game.previous.log.</summary>
+    public static string PreviousPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".previous" + Path.GetExtension(path));
 
     public void Write(LogLevel level, string message) =>
         writer.WriteLine($"{DateTimeOffset.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}");

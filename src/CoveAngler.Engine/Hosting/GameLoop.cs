@@ -90,8 +90,12 @@ public static class GameLoop
 
     internal static void SendQuit()
     {
+        Log.Info("Quitting");
         Runtime.Broadcast(static c => c.OnApplicationQuit());
-        Prefs.Save();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        // A failed save has logged its own error; the player is told here whether progress is safe.
+        if (Prefs.Save()) Log.Info($"Progress saved ({clock.ElapsedMilliseconds} ms)");
+        else Log.Warning("Progress could not be saved at quit");
     }
 
     /// <summary>Destroys every object, kept ones included, so static instances let go of them.</summary>

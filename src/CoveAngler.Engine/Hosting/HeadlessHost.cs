@@ -13,6 +13,8 @@ public sealed partial class HeadlessHost : GameHost
         CollectRenderList = false;
     }
 
+    private readonly System.Diagnostics.Stopwatch sinceLastFrame = System.Diagnostics.Stopwatch.StartNew();
+
     public ManualClock ManualClock => (ManualClock)Clock;
 
     /// <summary>Rethrow exceptions that components threw during a frame (they are logged either way).</summary>
@@ -22,9 +24,20 @@ public sealed partial class HeadlessHost : GameHost
     {
         for (var i = 0; i < frames; i++)
         {
+            KeepPaceWithOutsideWork(dt);
             ManualClock.Advance(dt);
             RunFrame();
         }
+    }
+
+    // While a request is out, a frame of dt simulated seconds takes at least dt real ones, or ends sooner when the
+    // request does; the request's own real-time limit then bounds the wait.
+    private void KeepPaceWithOutsideWork(float dt)
+    {
+        if (!OutsideWork.InFlight) return;
+        var left = TimeSpan.FromSeconds(dt) - sinceLastFrame.Elapsed;
+        if (left > TimeSpan.Zero) OutsideWork.WaitIdle(left);
+        sinceLastFrame.Restart();
     }
 
     /// <summary>Runs frames until <paramref name="seconds"/> of real (unscaled) time have passed.</summary>

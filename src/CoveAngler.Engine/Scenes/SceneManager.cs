@@ -90,10 +90,13 @@ public static class SceneManager
         loaded[scene.Handle] = scene;
         ActiveScene = scene;
         Runtime.CurrentSceneHandle = scene.Handle;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         using (Runtime.DeferAwake())
             entry.Build(scene);
         Log.Info($"Loaded scene '{scene.Name}' (build index {scene.BuildIndex})");
         SceneLoaded?.Invoke(scene);
+        if (Log.IsEnabled(LogLevel.Debug))
+            Log.Debug($"scene '{scene.Name}' built and awake in {clock.Elapsed.TotalMilliseconds:0.0} ms, {Runtime.Objects.Count} objects alive");
     }
 
     internal static Scene SceneOf(int handle) =>

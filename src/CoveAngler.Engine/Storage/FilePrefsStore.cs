@@ -1,103 +1,171 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace CoveAngler.Engine;
 
 /// <summary>
-/// The game's settings file, prefs.json:
-/// <c>{"format":1,"entries":{"DataGame":{"string":"{...}"},"Tutorial":{"int":0},"time_noads":{"float":8}}}</c>.
-/// Written by atomic replace (temporary file, flushed to disk, renamed over the old one); a file that does
-/// not parse is moved aside as <c>prefs.json.corrupt-&lt;time&gt;</c> and the store starts empty.
+/// The game's settings file, prefs.json (see <see cref="PrefsFileFormat"/>). A flush serialises the entries
+/// on the main thread into a reused buffer and hands the bytes to a background writer. An entry that cannot
+/// be read is kept as text under "&lt;key&gt;.corrupt"; a file that is unusable as a whole is moved aside as
+/// <c>prefs.json.corrupt-&lt;time&gt;</c>. A failing write is logged once per distinct error and retried
+/// with a growing delay.
 /// </summary>
 public sealed class FilePrefsStore : MemoryPrefsStore
 {
-    public const int Format = 1;
+    public const int Format = PrefsFileFormat.Format;
+    public const string DamagedSuffix = ".corrupt";
+    private const double FirstRetryDelay = 0.25;
+    private const double LongestRetryDelay = 30;
+
+    private readonly PrefsWriter writer;
+    private readonly ArrayBufferWriter<byte> buffer = new(64 * 1024);
+    private readonly Utf8JsonWriter json;
+    // True when the damaged file could not be moved aside: writing would destroy the only copy.
+    private readonly bool keepFileUntouched;
+    private string? reportedError;
+    private double retryDelay;
+    private double retryAt;
+    private bool retryScheduled;
 
     public FilePrefsStore(string path)
     {
         FilePath = path;
-        Load();
+        writer = new PrefsWriter(path);
+        json = PrefsFileFormat.NewWriter(buffer);
+        keepFileUntouched = !Load(out var repaired);
+        if (repaired) Flush();
     }
 
     public string FilePath { get; }
 
-    private void Load()
+    /// <summary>Writes are failing and a retry is waiting.</summary>
+    public bool Failing => reportedError != null;
+
+    /// <summary>Failed writes seen so far in this run.</summary>
+    public int FailedWrites { get; private set; }
+
+    /// <summary>Waits for the write in flight, if any, without starting another.</summary>
+    public void WaitForWriteInFlight(TimeSpan timeout) => writer.WaitIdle(timeout);
+
+    /// <returns>false when the file is damaged and could not be moved out of the way.</returns>
+    private bool Load(out bool repaired)
     {
-        if (!File.Exists(FilePath)) return;
+        repaired = false;
+        if (!File.Exists(FilePath)) return true;
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(FilePath); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"settings file {FilePath} could not be read ({e.Message}); it is left as it is and this run's settings are not saved");
+            return false;
+        }
         try
         {
-            var text = File.ReadAllText(FilePath);
-            foreach (var (k, v) in Parse(text)) Entries[k] = v;
+            var contents = PrefsFileFormat.Parse(bytes);
+            foreach (var (k, v) in contents.Entries) Entries[k] = v;
+            foreach (var (key, raw, problem) in contents.Damaged)
+            {
+                Entries[key + DamagedSuffix] = PrefValue.Of(raw);
+                Log.Error($"settings entry '{key}' could not be read ({problem}); kept as '{key}{DamagedSuffix}'");
+            }
+            repaired = contents.Damaged.Count > 0;
+            return true;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        catch (FormatException e)
         {
             Entries.Clear();
-            var aside = $"{FilePath}.corrupt-{DateTimeOffset.Now:yyyyMMdd-HHmmss}";
-            try { File.Move(FilePath, aside, overwrite: true); }
-            catch (IOException io) { Log.Error($"could not move the unreadable settings file aside: {io.Message}"); }
-            Log.Error($"settings file {FilePath} could not be read ({e.Message}); moved to {aside}, starting fresh");
-        }
-    }
-
-    public static Dictionary<string, PrefValue> Parse(string text)
-    {
-        var result = new Dictionary<string, PrefValue>(StringComparer.Ordinal);
-        using var doc = JsonDocument.Parse(text);
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
-            throw new FormatException("no \"entries\" object");
-        if (root.TryGetProperty("format", out var format) && format.GetInt32() > Format)
-            throw new FormatException($"format {format.GetInt32()} is newer than this game understands");
-        foreach (var entry in entries.EnumerateObject())
-        {
-            if (entry.Value.ValueKind != JsonValueKind.Object) throw new FormatException($"entry '{entry.Name}' is not an object");
-            var prop = entry.Value.EnumerateObject().FirstOrDefault();
-            result[entry.Name] = prop.Name switch
+            var aside = MoveAside();
+            if (aside == null)
             {
-                "int" => PrefValue.Of(prop.Value.GetInt32()),
-                "float" => PrefValue.Of(prop.Value.GetSingle()),
-                "string" => PrefValue.Of(prop.Value.GetString() ?? ""),
-                _ => throw new FormatException($"entry '{entry.Name}' has no int, float or string value"),
-            };
-        }
-        return result;
-    }
-
-    public static string Serialize(IEnumerable<KeyValuePair<string, PrefValue>> entries)
-    {
-        using var stream = new MemoryStream();
-        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
-        {
-            w.WriteStartObject();
-            w.WriteNumber("format", Format);
-            w.WriteStartObject("entries");
-            foreach (var (key, v) in entries)
-            {
-                w.WriteStartObject(key);
-                switch (v.Kind)
-                {
-                    case PrefKind.Int: w.WriteNumber("int", v.Int); break;
-                    case PrefKind.Float: w.WriteNumber("float", v.Float); break;
-                    default: w.WriteString("string", v.String); break;
-                }
-                w.WriteEndObject();
+                Log.Error($"settings file {FilePath} could not be read ({e.Message}) nor moved aside; it is left as it is and this run's settings are not saved");
+                return false;
             }
-            w.WriteEndObject();
-            w.WriteEndObject();
+            Log.Error($"settings file {FilePath} could not be read ({e.Message}); moved to {aside}, starting fresh");
+            return true;
         }
-        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
     }
 
+    /// <summary>Moves the file to a name no earlier copy has, so one damaged file never replaces another.</summary>
+    private string? MoveAside()
+    {
+        var stem = $"{FilePath}.corrupt-{WallClock.Now:yyyyMMdd-HHmmss}";
+        for (var n = 1; n < 1000; n++)
+        {
+            var aside = n == 1 ? stem : $"{stem}-{n}";
+            if (File.Exists(aside) || Directory.Exists(aside)) continue;
+            try
+            {
+                File.Move(FilePath, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside)) { }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"could not move the unreadable settings file aside: {e.Message}");
+                return null;
+            }
+        }
+        return null;
+    }
+
+    public static Dictionary<string, PrefValue> Parse(string text) =>
+        PrefsFileFormat.Parse(System.Text.Encoding.UTF8.GetBytes(text)).Entries;
+
+    public static string Serialize(IEnumerable<KeyValuePair<string, PrefValue>> entries) =>
+        PrefsFileFormat.Serialize(new Dictionary<string, PrefValue>(entries, StringComparer.Ordinal));
+
+    /// <summary>Serialises the entries now and leaves the write to the background writer.</summary>
     public override void Flush()
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(FilePath))!;
-        Directory.CreateDirectory(dir);
-        var temp = FilePath + ".tmp";
-        var bytes = System.Text.Encoding.UTF8.GetBytes(Serialize(Entries));
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        if (keepFileUntouched) return;
+        buffer.ResetWrittenCount();
+        PrefsFileFormat.Write(Entries, json, buffer);
+        writer.Submit(buffer.WrittenSpan);
+    }
+
+    public override void Tick(double realtime)
+    {
+        if (Report(writer.TakeOutcome()))
         {
-            fs.Write(bytes);
-            fs.Flush(flushToDisk: true);
+            retryDelay = retryDelay == 0 ? FirstRetryDelay : Math.Min(retryDelay * 2, LongestRetryDelay);
+            retryAt = realtime + retryDelay;
+            retryScheduled = true;
         }
-        File.Move(temp, FilePath, overwrite: true);
+        if (retryScheduled && realtime >= retryAt)
+        {
+            retryScheduled = false;
+            writer.Retry();
+        }
+    }
+
+    /// <summary>Gives a failing write one last try, then waits for the writer. Quit calls this.</summary>
+    public override bool WaitForWrites(TimeSpan timeout)
+    {
+        if (writer.Held)
+        {
+            retryScheduled = false;
+            writer.Retry();
+        }
+        var done = writer.WaitIdle(timeout);
+        Report(writer.TakeOutcome());
+        return done && !writer.Busy;
+    }
+
+    /// <summary>Logs a write's outcome: each distinct error once, and the first success after errors. True for a failure.</summary>
+    private bool Report(string? outcome)
+    {
+        if (outcome == null) return false;
+        if (outcome.Length == 0)
+        {
+            if (reportedError != null) Log.Info($"settings are saved again to {FilePath}");
+            reportedError = null;
+            retryDelay = 0;
+            return false;
+        }
+        FailedWrites++;
+        if (outcome != reportedError)
+            Log.Error($"settings could not be saved ({outcome}); trying again, with longer waits while it keeps failing");
+        reportedError = outcome;
+        return true;
     }
 }

@@ -6,6 +6,9 @@ public readonly record struct PrefValue(PrefKind Kind, int Int, float Float, str
     public static PrefValue Of(int v) => new(PrefKind.Int, v, 0, null);
     public static PrefValue Of(float v) => new(PrefKind.Float, 0, v, null);
     public static PrefValue Of(string v) => new(PrefKind.String, 0, 0, v);
+
+    /// <summary>The value as prefs.json holds it, e.g. <c>{"int":5}</c>.</summary>
+    public string ToEntryJson() => PrefsFileFormat.EntryJson(this);
 }
 
 public enum PrefKind { Int, Float, String }
@@ -18,8 +21,12 @@ public interface IPrefsStore
     bool Delete(string key);
     IEnumerable<string> Keys { get; }
     void DeleteAll();
-    /// <summary>Writes pending changes durably; a memory store does nothing.</summary>
+    /// <summary>Starts writing the current entries durably; a memory store does nothing.</summary>
     void Flush();
+    /// <summary>Called at the end of every frame with the real time, for writes that finish later.</summary>
+    void Tick(double realtime);
+    /// <summary>Waits for the writes under way; true when everything flushed so far is on disk.</summary>
+    bool WaitForWrites(TimeSpan timeout);
 }
 
 public class MemoryPrefsStore : IPrefsStore
@@ -32,4 +39,6 @@ public class MemoryPrefsStore : IPrefsStore
     public IEnumerable<string> Keys => Entries.Keys;
     public void DeleteAll() => Entries.Clear();
     public virtual void Flush() { }
+    public virtual void Tick(double realtime) { }
+    public virtual bool WaitForWrites(TimeSpan timeout) => true;
 }

@@ -6,7 +6,11 @@ namespace CoveAngler.Engine;
 /// </summary>
 public static class Prefs
 {
+    /// <summary>How long quit waits for the last write.</summary>
+    public static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(10);
+
     private static IPrefsStore store = new MemoryPrefsStore();
+    private static string? reportedFault;
 
     public static IPrefsStore Store => store;
     public static bool Dirty { get; private set; }
@@ -15,6 +19,7 @@ public static class Prefs
     {
         store = newStore;
         Dirty = false;
+        reportedFault = null;
     }
 
     public static int GetInt(string key, int defaultValue = 0) =>
@@ -27,7 +32,18 @@ public static class Prefs
         store.TryGet(key, out var v) && v.Kind == PrefKind.String ? v.String ?? defaultValue : defaultValue;
 
     public static void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
-    public static void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
+
+    /// <summary>Stores a float; infinity and NaN are refused (the key keeps its value), since no file could hold them.</summary>
+    public static void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"setting '{key}' not changed: {value} is not a finite number");
+            return;
+        }
+        Set(key, PrefValue.Of(value));
+    }
+
     public static void SetString(string key, string value) => Set(key, PrefValue.Of(value ?? ""));
 
     public static bool HasKey(string key) => store.TryGet(key, out _);
@@ -50,21 +66,42 @@ public static class Prefs
         Dirty = true;
     }
 
-    /// <summary>Writes the store if anything changed since the last flush.</summary>
+    /// <summary>Starts a write if anything changed since the last flush; called at the end of every frame.</summary>
     public static void FlushIfDirty()
-    {
-        if (!Dirty) return;
-        Save();
-    }
-
-    public static void Save()
     {
         try
         {
-            store.Flush();
-            Dirty = false;
+            if (Dirty)
+            {
+                Dirty = false;
+                store.Flush();
+            }
+            store.Tick(Time.RealtimeExact);
+            reportedFault = null;
         }
-        catch (IOException e) { Log.Error($"settings could not be saved: {e.Message}"); }
-        catch (UnauthorizedAccessException e) { Log.Error($"settings could not be saved: {e.Message}"); }
+        catch (Exception e) { Fault(e); }
+    }
+
+    /// <summary>Writes the store and waits for the write; quit calls this. False when the write failed or did not finish.</summary>
+    public static bool Save()
+    {
+        try
+        {
+            Dirty = false;
+            store.Flush();
+            if (store.WaitForWrites(QuitWait)) return true;
+            Log.Error("the last settings write did not finish before quit");
+        }
+        catch (Exception e) { Fault(e); }
+        return false;
+    }
+
+    // A save that fails is logged (once per distinct fault) and never takes the frame or the quit down with it.
+    private static void Fault(Exception e)
+    {
+        Dirty = true;
+        var fault = $"{e.GetType().Name}: {e.Message}";
+        if (fault != reportedFault) Log.Error($"settings could not be saved: {fault}");
+        reportedFault = fault;
     }
 }

@@ -16,8 +16,8 @@ public sealed class CustomerAnimationStateMaster : AnimationStateMaster
     // reference and the master rebuilds its table and tries again.
     protected override void PopulateConditionDictionary() => Conditions = new Dictionary<string, Func<bool>>
     {
-        ["Feeding"] = () => Customer!.currentState == CustomerState.Feeding,
-        ["Entering"] = () => Customer!.currentState == CustomerState.Entering,
-        ["Leaving"] = () => Customer!.currentState == CustomerState.Leaving,
+        ["Feeding"] = () => Customer!.currentState == CustomerMovement.CustomerState.Feeding,
+        ["Entering"] = () => Customer!.currentState == CustomerMovement.CustomerState.Entering,
+        ["Leaving"] = () => Customer!.currentState == CustomerMovement.CustomerState.Leaving,
     };
 }

@@ -15,6 +15,7 @@ public sealed class GameContent
     public const string BoostersFile = "boosters.json";
     public const string BoatsFile = "boats.json";
     public const string DailyFile = "daily.json";
+    public const string TutorialFile = "tutorial.json";
 
     private static GameContent? current;
 
@@ -45,6 +46,7 @@ public sealed class GameContent
     internal readonly List<BaseDataRewardMission> missionChests = new();
     internal readonly List<BaseDailyReward> loginRewards = new();
     internal bool loginIsTest;
+    internal readonly Dictionary<string, string> tutorialCaptions = new();
 
     public IReadOnlyList<BagItem> Bags => bags;
     public IReadOnlyList<HookItem> Hooks => hooks;
@@ -56,6 +58,8 @@ public sealed class GameContent
     public IReadOnlyList<BaseDailyReward> LoginRewards => loginRewards;
     /// <summary>The login reward moves on at every start; for trying the reward panel only.</summary>
     public bool LoginIsTest => loginIsTest;
+    /// <summary>The caption of each tutorial hint, by the hint object's name.</summary>
+    public IReadOnlyDictionary<string, string> TutorialCaptions => tutorialCaptions;
 
     /// <summary>Reads the content folder and makes it <see cref="Current"/>.</summary>
     public static GameContent Load(string contentDir) => Use(FromFiles(file =>
@@ -74,6 +78,7 @@ public sealed class GameContent
         ProgressContentLoader.ReadBoosters(content, Parse(readFile, BoostersFile));
         ProgressContentLoader.ReadBoats(content, Parse(readFile, BoatsFile));
         ProgressContentLoader.ReadDaily(content, Parse(readFile, DailyFile));
+        TutorialContentLoader.Read(content, Parse(readFile, TutorialFile));
         return content;
     }
 
@@ -98,6 +103,8 @@ public sealed class GameContent
                 Need(MapsFile, $"maps[{m}].base_fish_items[{f}].scalingPrefab", map.base_fish_items[f].scalingPrefabName);
                 Need(MapsFile, $"maps[{m}].base_fish_items[{f}].effectPrefab", map.base_fish_items[f].effectPrefabName);
             }
+            for (var c = 0; c < map.base_customers.Count; c++)
+                Need(MapsFile, $"maps[{m}].base_customers[{c}].customer.customer_prefab", map.base_customers[c].customer.customer_prefabName);
         }
         for (var i = 0; i < hooks.Count; i++) Need(ItemsFile, $"hooks[{i}].gameObjectProjectile", hooks[i].gameObjectProjectileName);
         for (var i = 0; i < knives.Count; i++) Need(ItemsFile, $"knives[{i}].knife_prefab", knives[i].knife_prefabName);

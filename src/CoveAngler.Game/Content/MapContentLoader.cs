@@ -102,11 +102,20 @@ internal static class MapContentLoader
             moneyToGive = c.Int("moneyToGive", 100, min: 0),
             isVip = c.Bool("isVip"),
         };
+        if (c.Has("look")) customer.look = ReadCustomerLook(c.Object("look"));
         var vipFish = c.String("ScallingPrefab");
         customer.ScallingPrefab = map.base_fish_items.FirstOrDefault(f => f.displayName == vipFish)
             ?? throw c.Fault("ScallingPrefab", $"no fish named '{vipFish}' on this map");
         c.Done();
         return new BaseCustomer { customer = customer, rate = entry.Float("rate", min: 0f) };
+    }
+
+    private static CustomerLook ReadCustomerLook(ContentReader l)
+    {
+        var look = new CustomerLook(l.Color("skin"), l.Color("coat"), l.Color("trousers"), l.Color("hat"),
+            l.Enum("hatStyle", (CustomerHat?)CustomerHat.none));
+        l.Done();
+        return look;
     }
 
     private static List<Condition> Conditions(ContentReader r, string field) =>

@@ -12,6 +12,19 @@ public sealed class Customer
     public int moneyToGive = 100;
     public bool isVip;
     public FishItem? ScallingPrefab;
+    public AudioClip? entrySound;
+    public AudioClip? exitSound;
+    public AudioClip? feeding;
+    /// <summary>How the customer is drawn.</summary>
+    public CustomerLook look = CustomerLook.Default;
 
     public ObjectTemplate? customer_prefab => TemplateName.Resolve(customer_prefabName);
+}
+
+public enum CustomerHat { none, cap, straw, beanie, captain, hood }
+
+/// <summary>The colours and hat of a customer's figure.</summary>
+public sealed record CustomerLook(Color Skin, Color Coat, Color Trousers, Color Hat, CustomerHat HatStyle)
+{
+    public static readonly CustomerLook Default = new(Color.FromHex("#F2C6A0"), Color.FromHex("#5B8FB9"), Color.FromHex("#3A4A63"), Color.FromHex("#E8B04B"), CustomerHat.cap);
 }

@@ -96,7 +96,7 @@ public sealed class PlayerMovement : Component
             case ScalingTrigger:
                 BeginScaling();
                 break;
-            case FeedingTrigger when customerManager?.currentCustomer?.isVip == true:
+            case FeedingTrigger when Queue?.currentCustomer?.isVip == true:
                 BeginVipScaling();
                 break;
         }
@@ -155,13 +155,21 @@ public sealed class PlayerMovement : Component
         BeginScaling();
     }
 
-    public void BeginFeeding(FishItem item, Action? completion)
+    /// <summary>
+    /// Hands a processed fish to the waiting customer. Accepted exactly when the customer eats it; only then does
+    /// <paramref name="completion"/> run (the belt takes the fish out of the bag there). Returns whether it was accepted.
+    /// </summary>
+    public bool BeginFeeding(FishItem item, Action? completion)
     {
-        if (is_feeding || customerManager == null) return;
-        if (customerManager.currentCustomerMovement?.currentState != CustomerState.Idle) return;
+        var queue = Queue;
+        if (is_feeding || queue == null) return false;
+        if (!queue.FeedCurrentCustomer(item)) return false;
         animatorController?.SetAnimatorSate("PlayerFeed");
-        customerManager.FeedCurrentCustomer(item);
         is_feeding = true;
         completion?.Invoke();
+        return true;
     }
+
+    /// <summary>The kept queue; the copy a later hub load makes removes itself, so the instance is asked each time.</summary>
+    private CustomerManager? Queue => CustomerManager.Instance ?? customerManager;
 }

@@ -19,11 +19,14 @@ public static class HubSceneBuilder
         MapViewContent.Load(content);
         foreach (var view in MapViewContent.All) MapViewTemplates.Register(view);
         HubTemplates.Register(GameContent.Current);
+        ShopScreenBuilder.RegisterTemplates();
         CastLinks.Reset();
         CastLayers.Register();
         SeaContent.Load(content, GameContent.Current);
         HookTemplates.Register(GameContent.Current, SeaContent.Hooks);
         SeaTemplates.Register(GameContent.Current, SeaContent.Maps);
+        CustomerTemplates.Register(GameContent.Current);
+        HubPopupsBuilder.RegisterTemplates();
         SceneManager.Register(BuildIndex, GameScenes.Hub, Build);
     }
 
@@ -44,7 +47,10 @@ public static class HubSceneBuilder
 
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
         ui.in_game_button = new GameObject("InGameButton", ui.Transform).AddComponent<InGameButton>();
-        new GameObject("TutorialMenu").AddComponent<TutorialMenu>();
+        HubPopupsBuilder.Build(ui);
+        var shop = ShopScreenBuilder.Build();
+        ui.shop_menu = shop.Shop;
+        ui.money_offer_menu = shop.MoneyOffer;
 
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         manager.map_manager = new GameObject("MapManager").AddComponent<MapManager>();
@@ -71,6 +77,7 @@ public static class HubSceneBuilder
         var deck = new GameObject("Deck", boat.Transform);
         deck.Transform.LocalPosition = new Vector3(0, BoatArt.DeckHeight, 0);
         var player = BuildPlayer(deck.Transform, settings, launcher);
+        HubCounterBuilder.Build(deck.Transform);
         WireCast(launcher, manager, player);
         manager.player_movement = player;
         manager.obj_trigger = [Zone("Fishing Trigger", deck, 2.2f), Zone("Scaling Trigger", deck, -0.6f), Zone("Feeding Trigger", deck, -3f)];
@@ -80,6 +87,7 @@ public static class HubSceneBuilder
         controls.playerMovement = player;
         controls.hookLauncher = launcher;
         controls.joystick = joystick;
+        TutorialHints.Build(manager.obj_trigger);
     }
 
     /// <summary>The cast's points, light and sounds beside the launcher; the rod tip rides on the player's rod.</summary>

@@ -87,7 +87,7 @@ public class AdsManager : Component
     }
 
     /// <summary>The forced-interstitial gate of a placement; <paramref name="continuation"/> runs exactly once.</summary>
-    public void ShowForceAds(AddButton placement, Action? continuation)
+    public virtual void ShowForceAds(AddButton placement, Action? continuation)
     {
         var rule = Rule(placement);
         if (!CanShowAds() || rule == null || !rule.IsShow
@@ -118,7 +118,7 @@ public class AdsManager : Component
     }
 
     /// <summary>Shows a rewarded advertisement; the action runs once after the reward was earned, else never.</summary>
-    public void ShowReward(Action? rewardAction)
+    public virtual void ShowReward(Action? rewardAction)
     {
         void Wrapper()
         {
@@ -134,7 +134,7 @@ public class AdsManager : Component
         ShowNoAdsNotice();
     }
 
-    public bool CheckReward() => AdsControl.Instance.IsAlive() && AdsControl.Instance!.CheckRW();
+    public virtual bool CheckReward() => AdsControl.Instance.IsAlive() && AdsControl.Instance!.CheckRW();
 
     public bool CanShowAds() => WallClock.Now >= timeEndNoAds;
 

@@ -7,6 +7,10 @@ public sealed class InGameButton : Component
 {
     public void ActiveTimeUI(bool active) { }
 
+    public void EnableMenu() { }
+
+    public void SetActiveButtonDailyMission(bool active) { }
+
     public void DisableFishingButton() { }
 
     public void EnableFishingButton() { }

@@ -45,6 +45,7 @@ public abstract class SimulatedAdService
         {
             IsStarting = false;
             IsStarted = Settings.StartSucceeds;
+            Log.Debug($"{Settings.Network}: start {(IsStarted ? "succeeded" : "failed")}");
             done(IsStarted);
         });
     }
@@ -60,9 +61,10 @@ public abstract class SimulatedAdService
         var fills = known && random.NextDouble() < u!.FillRate;
         Deliver(Settings.LoadFrames, () =>
         {
-            if (!started) failed(AdErrorCode.NotStarted);
-            else if (!known) failed(AdErrorCode.InvalidUnit);
-            else if (!fills) failed(AdErrorCode.NoFill);
+            var error = !started ? AdErrorCode.NotStarted : !known ? AdErrorCode.InvalidUnit : !fills ? AdErrorCode.NoFill : (AdErrorCode?)null;
+            if (Log.IsEnabled(LogLevel.Debug))
+                Log.Debug($"{Settings.Network}: load of unit '{unit}' " + (error is { } e ? $"failed ({e})" : "filled"));
+            if (error is { } code) failed(code);
             else filled(u!.Revenue);
         });
     }

@@ -23,7 +23,7 @@ internal static class AdsHarness
         + (mediation == null ? "" : ",\"my_mediation\": " + mediation) + extra + "}";
 
     /// <summary>Fast services whose mediation platform fills every load of the given units (all three by default).</summary>
-    public static ServiceSettings Services(double fill = 1, double expirySeconds = 3600, double displayFailureRate = 0, params string[] units)
+    public static ServiceSettings ScriptedServices(double fill = 1, double expirySeconds = 3600, double displayFailureRate = 0, params string[] units)
     {
         var settings = GameTestHost.FastServices();
         var known = units.Length == 0 ? new[] { Inter, Rewarded, AppOpen } : units;
@@ -47,7 +47,7 @@ internal static class AdsHarness
         return settings;
     }
 
-    public static AdsManager Ads => AdsManager.instance!;
+    public static AdsManager Facade => AdsManager.instance!;
     public static AdsControl Router => AdsControl.Instance!;
 
     /// <summary>Frames of real and game time until the condition holds; false after the time given.</summary>

@@ -38,14 +38,12 @@ public class CastStateTests
         var fish = string.Join(",", Enumerable.Repeat("""{"fish_name":"Sardine"}""", stored));
         using var game = InHub(GameTestHost.StoreWith((PlayerInventory.StoredKey,
             $$$"""{"dic_unscaledFish":{"Home Island":[{{{fish}}}]},"dic_scaledFish":{"Home Island":[]}}""")));
-        var suggested = new List<ItemType>();
-        CastLinks.SuggestUpgrade = suggested.Add;
         Assert.Equal(stored, PlayerInventory.Instance!.GetUnscaledFishList().Count);
 
         // The hook is still at the firing point, so the flight home is over in the same frame.
         Dive(game);
         Assert.Equal(HookLauncherState.Idle, Launcher.launcherState);
-        Assert.Equal([ItemType.Bag], suggested);
+        Assert.Equal(ItemType.Bag, UIManager.Instance!.LastSuggestAsked);
     }
 
     public static TheoryData<bool, bool, bool, string> BrokenHooks => new()
@@ -115,8 +113,6 @@ public class CastStateTests
     public void The_suggestion_after_a_cast_follows_its_last_hit_or_the_full_bag(string hits, ItemType? expected)
     {
         using var game = InHub();
-        var suggested = new List<ItemType>();
-        CastLinks.SuggestUpgrade = suggested.Add;
         var hook = Dive(game);
         var damage = Launcher.currentHookAttacking!.damage;
         foreach (var hit in hits.Split(',', StringSplitOptions.RemoveEmptyEntries))
@@ -133,7 +129,7 @@ public class CastStateTests
         }
         Launcher.setLauncherState(HookLauncherState.Retracting);
         Assert.True(StepUntil(game, () => Launcher.launcherState == HookLauncherState.Idle, 10f));
-        Assert.Equal(expected, suggested.Single());
+        Assert.Equal(expected, UIManager.Instance!.LastSuggestAsked);
     }
 
     [Fact]
@@ -203,7 +199,7 @@ public class CastStateTests
     /// <summary>A hub whose hook-out always finds an interstitial ready, so each hook-out waits for the player to close it.</summary>
     private static GameTestHost InHubWithAds() => InHub(
         remoteConfigJson: AdsHarness.Remote("""{"ingame_hook_out":{"IsShow":true,"TimeShow":0}}"""),
-        services: AdsHarness.Services());
+        services: AdsHarness.ScriptedServices());
 
     [Fact]
     public void Setting_the_state_it_is_in_never_makes_a_second_hook_or_a_second_flight_home()
@@ -218,7 +214,7 @@ public class CastStateTests
 
         Launcher.setLauncherState(HookLauncherState.Retracting);
         Launcher.setLauncherState(HookLauncherState.Retracting);
-        Assert.False(AdsHarness.Ads.Active_ads_break);
+        Assert.False(AdsHarness.Facade.Active_ads_break);
         Assert.True(StepUntil(game, () => Launcher.launcherState == HookLauncherState.Idle, 10f));
         AdsHarness.CloseAd(game);
         game.RunFor(5f);
@@ -245,7 +241,7 @@ public class CastStateTests
         Assert.Null(Launcher.CurrentHookMovement);
 
         // A close reported late, after the watchdog already went on, leaves the next cast's hook alone.
-        AdsHarness.Ads.watchdogSeconds = 1f;
+        AdsHarness.Facade.watchdogSeconds = 1f;
         Dive(game);
         var second = Launcher.currnetHook!;
         Launcher.setLauncherState(HookLauncherState.Retracting);

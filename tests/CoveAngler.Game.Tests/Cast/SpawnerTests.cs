@@ -11,8 +11,12 @@ public class SpawnerTests
 
     /// <summary>The first spawner is marked for the tutorial, the others are not.</summary>
     [Theory]
+    [InlineData(0, 20, 0)]
     [InlineData(3, 20, 0)]
+    [InlineData(6, 20, 0)]
+    [InlineData(7, 8, 0)]
     [InlineData(8, 8, 0)]
+    [InlineData(9, 8, 0)]
     [InlineData(10, 8, 6)]
     public void The_tutorial_step_gates_which_spawners_fill_and_to_what_cap(int step, int marked, int unmarked)
     {
@@ -46,6 +50,33 @@ public class SpawnerTests
         Assert.Equal(spawner.maximumInstance - 1, spawner.currentInstance);
         game.Host.Step(1, 0.02f);
         Assert.Equal(spawner.maximumInstance, spawner.currentGameObjects.Count);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(2.5f)]
+    public void Below_the_cap_a_new_fish_comes_exactly_one_interval_after_the_last(float interval)
+    {
+        using var game = InHub(emptySea: false);
+        TutorialManager.instance!.index_tut = 10;
+        var spawner = Spawners[0];
+        spawner.Deactive();
+        spawner.spawnInterval = interval;
+        spawner.timer = interval;
+        spawner.maximumInstance = 3;
+        spawner.Active(null);
+        const float frame = 0.25f;
+        var perInterval = (int)(interval / frame);
+
+        for (var n = 1; n <= 3; n++)
+        {
+            game.Host.Step(perInterval - 1, frame);
+            Assert.Equal(n - 1, spawner.currentGameObjects.Count);
+            game.Host.Step(1, frame);
+            Assert.Equal(n, spawner.currentGameObjects.Count);
+        }
+        game.Host.Step(perInterval * 2, frame);
+        Assert.Equal(3, spawner.currentGameObjects.Count);
     }
 
     [Fact]

@@ -22,12 +22,22 @@ public class TrapTests
         return (hook, trap, events);
     }
 
+    /// <summary>The first trap contact offers the hook booster and pauses play; the player waits for the close button and declines.</summary>
+    private static void DeclineFreeOffer(GameTestHost game)
+    {
+        Assert.True(GameManager.Instance!.Is_pause);
+        game.Host.RunFor(0.8f);
+        game.Host.Tap("Popups/Booster Free/Body/Btn Close");
+        Assert.False(GameManager.Instance.Is_pause);
+    }
+
     [Fact]
     public void A_trap_stuns_the_hook_for_three_seconds_then_re_arms_after_five()
     {
         using var game = InHub();
         var (hook, trap, events) = TrapAhead(game);
         Assert.True(StepUntil(game, () => hook.is_trapped, 2f));
+        DeclineFreeOffer(game);
         Assert.Equal([true], events);
         Assert.False(trap.item_trap!.GameObject.ActiveSelf);
         var stuck = hook.Transform.Position2D;
@@ -53,6 +63,7 @@ public class TrapTests
         using var game = InHub();
         var (hook, _, events) = TrapAhead(game);
         Assert.True(StepUntil(game, () => hook.is_trapped, 2f));
+        DeclineFreeOffer(game);
         Assert.True(DataBoosterManager.Instance!.GetDataUseBooster(BoosterType.hook).Is_active);
         var stuck = hook.Transform.Position2D;
 
@@ -91,6 +102,7 @@ public class TrapTests
         using var game = InHub();
         var (_, trap, _) = TrapAhead(game);
         Assert.True(StepUntil(game, () => trap.IsSprung, 2f));
+        DeclineFreeOffer(game);
         trap.GameObject.SetActive(false);
         game.Host.Step(100, 0.02f);
         trap.GameObject.SetActive(true);

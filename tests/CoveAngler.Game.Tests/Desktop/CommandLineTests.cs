@@ -3,8 +3,12 @@ using CoveAngler.Engine;
 
 namespace CoveAngler.Game.Tests.Desktop;
 
-public class CommandLineTests
+public sealed class CommandLineTests : IDisposable
 {
+    private readonly string folder = Directory.CreateTempSubdirectory("coveangler-cli-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
     public static TheoryData<string[], Func<CommandLineOptions, bool>> GoodArguments => new()
     {
         { new string[0], o => !o.Headless && o.Seconds == null && o.Frames == null && o.Seed == null && o.LogLevel == LogLevel.Info && o.DataDir == CommandLineOptions.DefaultDataDir },
@@ -37,7 +41,11 @@ public class CommandLineTests
     [InlineData(new[] { "--seconds", "NaN" }, "'NaN' is not a positive number")]
     [InlineData(new[] { "--frames", "-3" }, "'-3' is not a positive whole number")]
     [InlineData(new[] { "--frames", "1.5" }, "'1.5' is not a positive whole number")]
-    [InlineData(new[] { "--seed", "99999999999" }, "'99999999999' is not a whole number")]
+    [InlineData(new[] { "--seed", "99999999999" }, "'99999999999' is out of range (-2147483648 to 2147483647)")]
+    [InlineData(new[] { "--seed", "-99999999999" }, "'-99999999999' is out of range (-2147483648 to 2147483647)")]
+    [InlineData(new[] { "--frames", "99999999999" }, "'99999999999' is out of range (1 to 2147483647)")]
+    [InlineData(new[] { "--frames", "0" }, "'0' is not a positive whole number")]
+    [InlineData(new[] { "--seed", "12a" }, "'12a' is not a whole number")]
     [InlineData(new[] { "--log-level", "none" }, "'none' is not one of debug, info, warning, error")]
     [InlineData(new[] { "--log-level", "1" }, "'1' is not one of")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs a window")]
@@ -48,5 +56,39 @@ public class CommandLineTests
         Assert.Null(result.Options);
         Assert.Contains(fragment, result.Error);
         Assert.DoesNotContain('\n', result.Error!);
+    }
+
+    // Paths a screenshot cannot be written to, made inside a scratch folder: under a plain file, a folder itself,
+    // a name the file system refuses.
+    [Theory]
+    [InlineData("under a file")]
+    [InlineData("a folder")]
+    [InlineData("a bad name")]
+    public void A_screenshot_path_that_cannot_be_written_is_refused_before_the_run(string kind)
+    {
+        File.WriteAllText(Path.Combine(folder, "plain"), "");
+        var path = kind switch
+        {
+            "under a file" => Path.Combine(folder, "plain", "shot.png"),
+            "a folder" => folder,
+            _ => Path.Combine(folder, "sh\0ot.png"),
+        };
+
+        var result = CommandLine.Parse(["--screenshot", path]);
+
+        Assert.False(result.Ok);
+        Assert.StartsWith("option --screenshot: cannot write", result.Error);
+        Assert.DoesNotContain('\n', result.Error!);
+    }
+
+    [Fact]
+    public void A_writable_screenshot_path_is_accepted_and_the_check_leaves_no_file_behind()
+    {
+        var path = Path.Combine(folder, "new", "shot.png");
+
+        var result = CommandLine.Parse(["--screenshot", path]);
+
+        Assert.True(result.Ok, result.Error);
+        Assert.False(File.Exists(path));
     }
 }

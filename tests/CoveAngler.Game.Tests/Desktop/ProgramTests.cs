@@ -38,17 +38,26 @@ public sealed class ProgramTests : IDisposable
     [InlineData(new[] { "--frames", "7" }, 7)]
     [InlineData(new[] { "--seconds", "2", "--frames", "10" }, 10)]
     [InlineData(new[] { "--seconds", "0.5", "--frames", "1000" }, 30)]
+    [InlineData(new[] { "--seconds", "1e300", "--frames", "3" }, 3)]
     public void Headless_runs_simulate_60_frames_a_second_and_stop_at_the_first_limit(string[] limits, int frames)
     {
         Assert.Equal(0, Run(["--headless", "--data-dir", dataDir, .. limits]));
         Assert.Equal(frames, CoveAngler.Engine.Time.FrameCount);
     }
 
+    public static TheoryData<string[]> BadArguments => new()
+    {
+        new[] { "--nope" },
+        new[] { "--frames", "many" },
+        new[] { "--headless", "--screenshot", "x.png" },
+        new[] { "--frames", "99999999999" },
+        // A file's path used as a folder: no screenshot can be written there, and no window is opened to find out.
+        new[] { "--screenshot", Path.Combine(typeof(ProgramTests).Assembly.Location, "shot.png") },
+    };
+
     [Theory]
-    [InlineData("--nope")]
-    [InlineData("--frames", "many")]
-    [InlineData("--headless", "--screenshot", "x.png")]
-    public void Bad_arguments_exit_with_code_2_and_one_line_on_stderr(params string[] args)
+    [MemberData(nameof(BadArguments))]
+    public void Bad_arguments_exit_with_code_2_and_one_line_on_stderr(string[] args)
     {
         var code = Run([.. args, "--data-dir", dataDir]);
 
@@ -86,6 +95,63 @@ public sealed class ProgramTests : IDisposable
 
         Assert.Equal(2, Run("--headless", "--frames", "1", "--data-dir", Path.Combine(blocker, "sub")));
         Assert.Contains("cannot use the data folder", stderr.ToString());
+    }
+
+    private string LogFile => Path.Combine(dataDir, "game.log");
+    private string PreviousLogFile => Path.Combine(dataDir, "game.previous.log");
+
+    [Fact]
+    public void Each_run_starts_the_log_afresh_and_keeps_only_the_run_before_beside_it()
+    {
+        Directory.CreateDirectory(dataDir);
+        File.WriteAllText(LogFile, "a line from an old run\n");
+
+        Assert.Equal(0, Run("--headless", "--frames", "2", "--data-dir", dataDir));
+        Assert.Contains("a line from an old run", File.ReadAllText(PreviousLogFile));
+        Assert.DoesNotContain("a line from an old run", File.ReadAllText(LogFile));
+
+        Assert.Equal(0, Run("--headless", "--frames", "2", "--data-dir", dataDir));
+        Assert.DoesNotContain("a line from an old run", File.ReadAllText(PreviousLogFile));
+        foreach (var file in new[] { LogFile, PreviousLogFile })
+            Assert.Single(File.ReadLines(file), l => l.Contains("Cove Angler starting"));
+        Assert.Equal(2, Directory.GetFiles(dataDir, "game*.log").Length);
+    }
+
+    [Fact]
+    public void Quitting_logs_the_quit_and_the_final_save_at_info()
+    {
+        Assert.Equal(0, Run("--headless", "--frames", "2", "--data-dir", dataDir));
+
+        var log = File.ReadAllText(LogFile);
+        Assert.Contains("[Info] Quitting", log);
+        Assert.Contains("[Info] Progress saved", log);
+    }
+
+    [Fact]
+    public void A_final_save_that_fails_is_not_reported_as_saved()
+    {
+        // A folder where the settings file belongs: every write of it fails.
+        Directory.CreateDirectory(Path.Combine(dataDir, "prefs.json"));
+
+        Run("--headless", "--frames", "2", "--data-dir", dataDir);
+
+        var log = File.ReadAllText(LogFile);
+        Assert.Contains("Progress could not be saved at quit", log);
+        Assert.DoesNotContain("Progress saved", log);
+    }
+
+    [Theory]
+    [InlineData("debug", true)]
+    [InlineData("info", false)]
+    public void The_debug_level_adds_scene_save_and_remote_configuration_steps(string level, bool expected)
+    {
+        Assert.Equal(0, Run("--headless", "--seconds", "12", "--data-dir", dataDir, "--log-level", level));
+
+        var log = File.ReadAllText(LogFile);
+        Assert.Contains("Loaded scene '1_Hub World'", log);
+        foreach (var step in new[] { "scene '1_Hub World' built and awake in", "settings saved:", "remote configuration: fetch from", "remote configuration: activated" })
+            Assert.Equal(expected, log.Contains(step));
+        Assert.Equal(expected, log.Contains("[Debug]"));
     }
 
     [Fact]

@@ -89,6 +89,30 @@ public class KnifeAndScaleTests
         Assert.True(scale.durability > 0f);
     }
 
+    [Theory]
+    [InlineData(7, -1e-4f, false)]
+    [InlineData(7, 1e-4f, true)]
+    [InlineData(11, -1e-4f, false)]
+    [InlineData(11, 1e-4f, true)]
+    public void A_too_fast_sweep_breaks_the_scale_exactly_when_the_draw_is_below_the_break_chance(int seed, float margin, bool breaks)
+    {
+        using var game = InHub();
+        Catch(Home, "Sardine");
+        Open(game);
+        var knife = HeldKnife(game, speed: 5000f, maxSpeed: 1000);
+        game.RunFor(1.3f);
+        var scale = Scales[0];
+        // The first number the seeded generator gives is the draw the hit makes.
+        var draw = (float)new System.Random(seed).NextDouble();
+        scale.breakScaleChance = draw + margin;
+        GameRandom.Seed(seed);
+
+        Hit(game, knife, scale);
+
+        Assert.Equal(breaks, scale.isBroken);
+        Assert.Equal(!breaks, scale.durability <= 0f);
+    }
+
     [Fact]
     public void Too_fast_sweeps_under_a_fixed_seed_break_some_scales_and_scrape_the_rest()
     {

@@ -23,8 +23,8 @@ public sealed class RemoteConfigNetworkTests : IDisposable
 
     private string Url => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/remote-config.json";
 
-    // Answers every request with the body, or, with null, holds the connection open without a word.
-    private void Serve(string? body) => _ = Task.Run(async () =>
+    // Answers every request with the body after a real delay, or, with null, holds the connection open without a word.
+    private void Serve(string? body, TimeSpan delay = default) => _ = Task.Run(async () =>
     {
         while (!stop.IsCancellationRequested)
         {
@@ -42,6 +42,7 @@ public sealed class RemoteConfigNetworkTests : IDisposable
                     try { await Task.Delay(Timeout.Infinite, stop.Token); } catch (OperationCanceledException) { }
                     return;
                 }
+                await Task.Delay(delay, stop.Token);
                 var bytes = Encoding.UTF8.GetBytes(body);
                 var head = $"HTTP/1.1 200 OK\r\nContent-Type: application/json\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n";
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stop.Token);
@@ -82,6 +83,22 @@ public sealed class RemoteConfigNetworkTests : IDisposable
         Assert.True(remote.IsFetch);
         Assert.Equal(8, remote.Count_fish_to_new_scale);
         Assert.Equal("{\"TypeMediation\":0}", remote.My_mediation);
+    }
+
+    // Simulated frames run far faster than real time; while the download is out they must not, or the loading
+    // screen would wait for ever in game time without the answer.
+    [Fact]
+    public void A_slow_server_answer_still_reaches_the_hub_within_the_usual_loading_time()
+    {
+        Serve("""{"count_fish_to_new_scale": "8"}""", TimeSpan.FromSeconds(1.5));
+        using var game = GameTestHost.Start(remoteConfigSource: Url, services: GameTestHost.FastServices());
+
+        game.RunUntilHub(timeoutSeconds: 12f);
+
+        var remote = RemoteConfigController.instance!;
+        Assert.True(remote.IsFetch);
+        Assert.Equal(8, remote.Count_fish_to_new_scale);
+        Assert.False(OutsideWork.InFlight);
     }
 
     [Theory]

@@ -247,9 +247,11 @@ public sealed class HookLauncher : Component
             camera.resetCameraZoom(CameraBlendTime);
             if (playerTransform != null) camera.ChangeCameraTarget(playerTransform, CameraBlendCurve.EaseInOut, CameraBlendTime);
         }
-        if (active_suggest_bag) CastLinks.SuggestUpgrade(ItemType.Bag);
-        else if (active_suggest_hook) CastLinks.SuggestUpgrade(ItemType.Hook);
-        else if (active_suggest_rod) CastLinks.SuggestUpgrade(ItemType.Rod);
+        var router = UIManager.Instance;
+        if (router == null) return;
+        if (active_suggest_bag) router.ActiveUIAfterFishing(ItemType.Bag);
+        else if (active_suggest_hook) router.ActiveUIAfterFishing(ItemType.Hook);
+        else if (active_suggest_rod) router.ActiveUIAfterFishing(ItemType.Rod);
     }
 
     // Helpers ----------------------------------------------------------------

@@ -2,13 +2,45 @@ using CoveAngler.Engine;
 
 namespace CoveAngler.Game;
 
-/// <summary>The hub's popup router.</summary>
+/// <summary>
+/// The hub's popup router: every popup of the hub opens and closes through it. A pausing opener takes a pause
+/// hold for its popup before showing it, and its closer lets go of that hold before the popup's closing starts,
+/// so play runs again only once the last pausing popup has closed. It also runs the no-internet overlay (checked
+/// every frame), the freeze overlay of a trapped hook, and the upgrade suggestions after a cast and processing.
+/// Openers of popups that the hub does not have yet do nothing: they neither pause nor show anything.
+/// </summary>
 public sealed class UIManager : Component
 {
+    private const float FreezeFade = 0.25f;
+
     private static UIManager? instance;
+
+    public UISettingManager? ui_setting_manager;
+    public GameObject? obj_ui_no_internet;
+    /// <summary>The HUD; the game manager reads this field directly.</summary>
+    public InGameButton? in_game_button;
+    public ClaimMenu? claim_menu;
+    public UIPoolMoneyManager? ui_pool_money_manager;
+    public UIBoosterFreeManager? ui_booster_free_manager;
+    public ShopMenu? shop_menu;
+    /// <summary>The small +200 offer that opens when a purchase finds too little money.</summary>
+    public MoneyOfferMenu? money_offer_menu;
+    public Image? image_freeze_fx;
+    /// <summary>Whether play was already paused when the claim popup opened.</summary>
+    public bool is_pausing;
+    /// <summary>Whether play was already paused when the no-internet overlay opened.</summary>
+    public bool is_pause_when_open_no_internet;
+
+    // Claims asked for while one is open wait here, in order, each with its own amount and reason.
+    private readonly Queue<(int Money, ClaimBy By)> waitingClaims = new();
+    private readonly object mapMenuHold = new();
+    private readonly object moreBaitHold = new();
+    private readonly object dailyMissionHold = new();
+
     public static UIManager? Instance => instance;
 
-    public InGameButton? in_game_button;
+    /// <summary>The kind the last upgrade suggestion after a cast was asked for.</summary>
+    public ItemType? LastSuggestAsked { get; private set; }
 
     protected override void Awake() => instance = this;
 
@@ -17,12 +49,252 @@ public sealed class UIManager : Component
         if (instance == this) instance = null;
     }
 
+    protected override void Update() => CheckInternet();
+
+    // HUD -------------------------------------------------------------------------
+
+    public void EnableMenu() => in_game_button?.EnableMenu();
+
+    public void DisableFishingButton() => in_game_button?.DisableFishingButton();
+
+    public void EnableFishingButton() => in_game_button?.EnableFishingButton();
+
+    public void ActiveTimeUI(bool active) => in_game_button?.ActiveTimeUI(active);
+
+    public void ActiveButtonDailyMission() => in_game_button?.SetActiveButtonDailyMission(true);
+
+    // Shop, suggestions, money offer ---------------------------------------------------
+
+    /// <summary>Opens the shop; play goes on (the HUD's shop button steps the HUD aside itself).</summary>
+    public void EnableShopMenu() => shop_menu?.Active();
+
+    public void DisableShopMenu() => shop_menu?.Diactive();
+
+    public void ActiveMoneyOffer()
+    {
+        if (money_offer_menu == null) return;
+        Pause(money_offer_menu);
+        money_offer_menu.Active();
+    }
+
+    public void DeactiveMoneyOffer()
+    {
+        if (money_offer_menu == null) return;
+        Resume(money_offer_menu);
+        money_offer_menu.Deactive();
+    }
+
+    /// <summary>Offers an upgrade after a cast: the bag, hook or rod when its check answers true; never the knife.</summary>
+    public void ActiveUIAfterFishing(ItemType item)
+    {
+        LastSuggestAsked = item;
+        switch (item)
+        {
+            case ItemType.Bag: CallActiveUISuggestBag(); break;
+            case ItemType.Hook: CallActiveUISuggestHook(); break;
+            case ItemType.Rod: CallActiveUISuggestRod(); break;
+        }
+    }
+
+    public void ActiveUIAfterScaled() => CallActiveUIsuggestKnife();
+
+    /// <summary>Each suggestion check returns whether it showed a suggestion (the popup pauses play itself).</summary>
+    public bool CallActiveUISuggestBag() => Suggest(ItemType.Bag, ShopManager.Instance?.CheckActiveSuggestBagUpgrade() == true);
+
+    public bool CallActiveUISuggestHook() => Suggest(ItemType.Hook, ShopManager.Instance?.CheckActiveSuggestHookUpgrade() == true);
+
+    public bool CallActiveUISuggestRod() => Suggest(ItemType.Rod, ShopManager.Instance?.CheckActiveSuggestRodUpgrade() == true);
+
+    public bool CallActiveUIsuggestKnife() => Suggest(ItemType.Knife, ShopManager.Instance?.CheckActiveSuggestKnifeUpgrade() == true);
+
+    public void DeactiveUISuggest() => shop_menu?.DeactiveSuggest();
+
+    public void ActiveShopBySuggest() => shop_menu?.ActiveBySuggest();
+
+    private bool Suggest(ItemType kind, bool offered)
+    {
+        if (!offered || shop_menu == null) return false;
+        shop_menu.ActiveSuggest(kind);
+        return true;
+    }
+
+    // Collection book, rating, no-ads offer: later popups -------------------------------
+
+    public void EnableCollectionMenu() { }
+
+    public void DisableCollectionMenu() { }
+
     public void ActiveNotiCollection(string fish_name) { }
 
-    /// <summary>Opens the one-time free offer of a booster kind.</summary>
-    public void ActiveUIBoosterFree(BoosterType type) { }
+    public void ActiveRating(Action? action) { }
 
-    public void ActiveFreezeFx() { }
+    public void DeactiveRating() { }
 
-    public void DeactiveFreezeFx() { }
+    public void ActiveUINoads() { }
+
+    public void DeactiveUINoads() { }
+
+    /// <summary>Marks the new-map notice as seen; it shows nothing, so it does not pause either.</summary>
+    public void ActiveNotiPopupNewMap()
+    {
+        if (DataMapManager.Instance != null) DataMapManager.Instance.Can_open_noti_popup = false;
+    }
+
+    // Island map, daily missions, more bait: no working popup in the hub ----------------
+
+    public void EnableMapMenu() { }
+
+    /// <summary>Lets go of the map menu's pause; it never took one, so play under another popup stays paused.</summary>
+    public void DisableMapMenu() => Resume(mapMenuHold);
+
+    public void ActiveUIDailyMission() { }
+
+    public void DeactiveUIDailyMission() => Resume(dailyMissionHold);
+
+    public void ActiveUIMoreBait() { }
+
+    public void DeactiveUIMoreBait() => Resume(moreBaitHold);
+
+    // Settings ------------------------------------------------------------------------
+
+    public void EnableSetting()
+    {
+        if (ui_setting_manager == null) return;
+        Pause(ui_setting_manager);
+        ui_setting_manager.Active();
+    }
+
+    public void DisableSetting()
+    {
+        if (ui_setting_manager == null) return;
+        Resume(ui_setting_manager);
+        ui_setting_manager.Deactive();
+    }
+
+    // Money claim and coin flight -----------------------------------------------------
+
+    /// <summary>Opens the claim popup, pausing play; a claim asked for while one is open waits its turn.</summary>
+    public void EnableClaimMenu(int money, ClaimBy by)
+    {
+        if (claim_menu == null)
+        {
+            Log.Warning($"No claim popup for {money} ({by}); credited at once");
+            PlayerStats.Instance?.AddFunds(money);
+            return;
+        }
+        if (claim_menu.IsBusy || waitingClaims.Count > 0)
+        {
+            waitingClaims.Enqueue((money, by));
+            return;
+        }
+        OpenClaim(money, by);
+    }
+
+    public void DisableClaimMenu()
+    {
+        if (claim_menu == null) return;
+        if (waitingClaims.Count == 0)
+        {
+            Resume(claim_menu);
+            claim_menu.Deactive();
+            return;
+        }
+        // The next claim keeps the pause and opens once this one has closed.
+        claim_menu.Deactive(OpenWaitingClaim);
+    }
+
+    private void OpenWaitingClaim()
+    {
+        if (waitingClaims.Count == 0 || claim_menu == null) return;
+        var (money, by) = waitingClaims.Dequeue();
+        OpenClaim(money, by);
+    }
+
+    private void OpenClaim(int money, ClaimBy by)
+    {
+        is_pausing = GamePaused;
+        Pause(claim_menu!);
+        claim_menu!.Active(money, by);
+    }
+
+    /// <summary>The coin flight; without one the completion runs at once, so the money is still credited.</summary>
+    public void PoolMoney(float amount, Action? done, RectTransform? from)
+    {
+        if (ui_pool_money_manager.IsAlive()) ui_pool_money_manager!.PoolMoney(amount, done, from);
+        else done?.Invoke();
+    }
+
+    // Free booster ----------------------------------------------------------------------
+
+    /// <summary>Offers a booster for free; a kind the boosters do not define is not offered.</summary>
+    public void ActiveUIBoosterFree(BoosterType type)
+    {
+        if (ui_booster_free_manager == null) return;
+        if (UIBoosterFreeManager.Definition(type) == null)
+        {
+            Log.Warning($"No booster definition for '{type}'; the free offer is skipped");
+            return;
+        }
+        Pause(ui_booster_free_manager);
+        ui_booster_free_manager.Active(type);
+    }
+
+    public void DeactiveUIBoosterFree()
+    {
+        if (ui_booster_free_manager == null) return;
+        Resume(ui_booster_free_manager);
+        ui_booster_free_manager.Deactive();
+    }
+
+    // No-internet overlay -----------------------------------------------------------------
+
+    private void CheckInternet()
+    {
+        if (obj_ui_no_internet == null || (RemoteConfigController.instance?.is_active_no_internet ?? 0) == 0) return;
+        if (NetworkCheck.IsConnectedToInternet())
+        {
+            if (!obj_ui_no_internet.ActiveSelf) return;
+            obj_ui_no_internet.SetActive(false);
+            Resume(obj_ui_no_internet);
+            return;
+        }
+        if (obj_ui_no_internet.ActiveSelf) return;
+        is_pause_when_open_no_internet = GamePaused;
+        obj_ui_no_internet.SetActive(true);
+        Pause(obj_ui_no_internet);
+    }
+
+    /// <summary>The overlay's button would open the device's Wi-Fi settings; a desktop has none to open.</summary>
+    public void ButtonConnectClick() => Log.Info("No Wi-Fi settings screen to open on this platform");
+
+    // Freeze overlay (game time: it only shows while play runs) -----------------------------
+
+    public void ActiveFreezeFx()
+    {
+        if (image_freeze_fx == null) return;
+        image_freeze_fx.GameObject.SetActive(true);
+        FadeFreeze(1f, null);
+    }
+
+    public void DeactiveFreezeFx()
+    {
+        if (image_freeze_fx == null) return;
+        var image = image_freeze_fx;
+        FadeFreeze(0f, () => image.GameObject.SetActive(false));
+    }
+
+    private void FadeFreeze(float to, Action? done)
+    {
+        var image = image_freeze_fx!;
+        Tweens.Kill(image);
+        Tweens.Float(image.Color.A, to, FreezeFade, a => image.Color = Color.White.WithAlpha(a)).SetTarget(image).OnComplete(done);
+    }
+
+    // Pause holds -----------------------------------------------------------------------------
+
+    private static bool GamePaused => GameManager.Instance?.Is_pause ?? false;
+
+    private static void Pause(object holder) => GameManager.Instance?.CallPauseGame(holder);
+
+    private static void Resume(object holder) => GameManager.Instance?.CallContinueGame(holder);
 }

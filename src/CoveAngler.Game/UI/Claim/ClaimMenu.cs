@@ -1,0 +1,112 @@
+using CoveAngler.Engine;
+
+namespace CoveAngler.Game;
+
+/// <summary>
+/// The money-claim popup: shows what was earned and lets the player take it (behind a forced advertisement) or
+/// double it (after a rewarded one). The money is credited when the coin flight ends, 2 s after the claim.
+/// </summary>
+public sealed class ClaimMenu : Component
+{
+    public GameObject? obj_main;
+    public RectTransform? rect_main;
+    public CanvasGroup? cv_main;
+    public Text? txt_money;
+    public int money_amount;
+    public bool can_claim;
+    public ClaimBy claim_by;
+    public RectTransform? rect_money_pool;
+
+    // Each opening gets its own number, so a reward that comes back late can tell whether its opening is still unclaimed.
+    private int opening;
+    private int? pendingCredit;
+
+    /// <summary>True from the opening until the popup has closed, coin flight included.</summary>
+    public bool IsBusy => (obj_main != null && obj_main.ActiveSelf) || pendingCredit != null;
+
+    protected override void OnDestroy() => CreditPending();
+
+    protected override void OnApplicationQuit() => CreditPending();
+
+    public void Active(int money, ClaimBy by)
+    {
+        claim_by = by;
+        AudioManager.Instance?.PlayCollect();
+        var amount = by == ClaimBy.customer ? WithGoldBonus(money) : money;
+        money_amount = amount;
+        opening++;
+        if (obj_main == null) return;
+        if (txt_money != null) txt_money.Value = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        PopupMotion.Open(obj_main, rect_main, cv_main);
+        can_claim = true;
+    }
+
+    public void Deactive(Action? closed = null)
+    {
+        can_claim = false;
+        if (obj_main == null)
+        {
+            closed?.Invoke();
+            return;
+        }
+        PopupMotion.Close(obj_main, rect_main, cv_main, closed);
+    }
+
+    /// <summary>The customer's payment raised by the current bag step's gold bonus, rounded half to even.</summary>
+    public static int WithGoldBonus(int money)
+    {
+        var map = DataGameManager.Instance?.GetCurrentMap() ?? "";
+        var bonus = DataBagManager.Instance?.GetCurrentSubUpgrade(map).goldBonus ?? 0f;
+        var raised = bonus / 100f * money + money;
+        return (int)MathF.Round(raised, MidpointRounding.ToEven);
+    }
+
+    public void ClaimBtn()
+    {
+        if (!can_claim) return;
+        can_claim = false;
+        AudioManager.Instance?.PlayClick();
+        if (AdsManager.instance.IsAlive()) AdsManager.instance!.ShowForceAds(AddButton.ingame_claim_money, ClaimMoney);
+        else ClaimMoney();
+    }
+
+    public void ClaimAdsBtn()
+    {
+        if (!can_claim || AdsControl.Instance?.isShowingAds == true) return;
+        AudioManager.Instance?.PlayClick();
+        var asked = opening;
+        AdsManager.instance?.ShowReward(() => Rewarded(asked));
+    }
+
+    private void Rewarded(int asked)
+    {
+        if (asked != opening || !can_claim) return;
+        money_amount *= 2;
+        ClaimMoney();
+        FirebaseManager.Instance?.LogEventAdsRW(Ads_type.rw, true, Ads_pos.claim);
+        FirebaseManager.Instance?.LogAdPosition("claim", true);
+    }
+
+    /// <summary>Starts the coin flight; the amount is fixed here, so nothing that happens during the flight changes it.</summary>
+    public void ClaimMoney()
+    {
+        if (pendingCredit != null) return;
+        can_claim = false;
+        var amount = money_amount;
+        pendingCredit = amount;
+        void Done()
+        {
+            CreditPending();
+            UIManager.Instance?.DisableClaimMenu();
+        }
+        if (UIManager.Instance.IsAlive()) UIManager.Instance!.PoolMoney(amount, Done, rect_money_pool);
+        else Done();
+    }
+
+    private void CreditPending()
+    {
+        if (pendingCredit is not { } amount) return;
+        pendingCredit = null;
+        PlayerStats.Instance?.AddFunds(amount);
+    }
+}
