@@ -39,7 +39,7 @@ public static class AnimationBench
             master.SetDefaultActiveStates();
         }
 
-        var states = new[] { CustomerState.Entering, CustomerState.Idle, CustomerState.Feeding, CustomerState.Idle, CustomerState.Leaving };
+        var states = new[] { CustomerMovement.CustomerState.Entering, CustomerMovement.CustomerState.Idle, CustomerMovement.CustomerState.Feeding, CustomerMovement.CustomerState.Idle, CustomerMovement.CustomerState.Leaving };
         var ticks = new long[measured];
         long allocated = 0;
         for (var frame = 0; frame < warmup + measured; frame++)
