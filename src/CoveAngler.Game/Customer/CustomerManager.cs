@@ -281,17 +281,18 @@ public sealed class CustomerManager : Component
     public void OnCustomerFeedingComplete()
     {
         if (!isFeeding) return;
+        var customer = currentCustomer;
+        // A full customer keeps the player at the counter until the bag has landed.
+        isPaying = customer != null && currentCustomerHunger >= customer.hunger;
         EndFeeding();
         UpdateUI();
-        var customer = currentCustomer;
-        if (customer != null && currentCustomerHunger >= customer.hunger)
+        if (isPaying)
         {
-            isPaying = true;
             var n = Prefs.GetInt(CompleteOrderKey, 0) + 1;
             Log.Error("CompleteOrder_" + n);
             FirebaseManager.Instance?.LogOder(n);
             Prefs.SetInt(CompleteOrderKey, n);
-            money_amount = customer.moneyToGive;
+            money_amount = customer!.moneyToGive;
             if (!ThrowBag(customer, PayOut)) PayOut();
             return;
         }

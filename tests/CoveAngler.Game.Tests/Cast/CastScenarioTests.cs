@@ -36,9 +36,8 @@ public class CastScenarioTests
         Hold(Key.Right, true);
         Assert.True(StepUntil(game, () => zone.OverlapPoint(player.Transform.Position2D with { Y = zone.Bounds.Center.Y }), 5f));
         ReleaseAll();
-        // The zones' own contact handling is not on the deck yet; the player stands inside the zone, so it is the one named.
-        player.interactionsHandler!.lastInteraction ??= PlayerMovement.FishingTrigger;
-        player.InteractionButton();
+        game.Host.Step(2, 0.02f);
+        game.Host.Tap("Canvas/Btn Interaction");
         Assert.True(StepUntil(game, () => launcher.launcherState == HookLauncherState.Firing, 1.5f));
 
         var bag = PlayerInventory.Instance!;

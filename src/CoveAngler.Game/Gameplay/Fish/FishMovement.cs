@@ -50,6 +50,7 @@ public sealed class FishMovement : Component
     public float distance;
 
     private readonly List<FishMovement> neighbours = new();
+    private ValueTween<float>? burst;
 
     public float DirectionSpeed => directionSpeed;
     public Transform? Trs_spawn { get => trs_spawn; set => trs_spawn = value; }
@@ -94,8 +95,11 @@ public sealed class FishMovement : Component
         spawner.ActiveFishUnits.Add(this);
     }
 
-    /// <summary>The escape burst; a later hit's burst writes last, so its value holds.</summary>
-    public void Attack() => Tweens.Float(1f, 0f, BurstTime, v => directionSpeed = v).SetEase(Ease.Linear).SetTarget(this);
+    /// <summary>The escape burst; a later hit starts it over, as its value is the one that holds.</summary>
+    public void Attack() =>
+        burst = burst?.Restart(1f, 0f) ?? Tweens.Float(1f, 0f, BurstTime, SetDirectionSpeed).SetEase(Ease.Linear).SetTarget(this);
+
+    private void SetDirectionSpeed(float v) => directionSpeed = v;
 
     // Heading ----------------------------------------------------------------
 
