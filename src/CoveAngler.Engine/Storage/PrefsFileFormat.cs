@@ -29,7 +29,7 @@ public static class PrefsFileFormat
     /// </summary>
     public static Contents Parse(ReadOnlySpan<byte> bytes)
     {
-        if (bytes.StartsWith("\xEF\xBB\xBF"u8)) bytes = bytes[3..];
+        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
         if (!Utf8.IsValid(bytes)) throw new FormatException("the file is not valid UTF-8");
         var contents = new Contents();
         var sawEntries = false;
