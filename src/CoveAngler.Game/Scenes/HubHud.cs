@@ -59,7 +59,6 @@ internal static class HubHud
         hud.collectionButton = RoundButton("Btn Collection", root.Transform, "collection", -430, hud.OnCollectionButton);
         hud.mapButton = RoundButton("Btn Map", root.Transform, "map", -600, hud.OnMapButton);
         // These popups are not in the game yet: a button stays hidden until what it opens can show.
-        hud.shopButton.GameObject.SetActive(false);
         hud.collectionButton.GameObject.SetActive(false);
         hud.mapButton.GameObject.SetActive(false);
 

@@ -120,7 +120,7 @@ public class TitleAndHudTests
     public void Buttons_whose_popups_are_not_in_the_game_stay_hidden_and_the_settings_button_pauses_only_behind_its_panel()
     {
         using var game = HubHarness.InHub();
-        Assert.False(Hud.shopButton!.GameObject.ActiveSelf);
+        Assert.True(Hud.shopButton!.GameObject.ActiveSelf);
         Assert.False(Hud.collectionButton!.GameObject.ActiveSelf);
         Assert.False(Hud.mapButton!.GameObject.ActiveSelf);
 
@@ -142,22 +142,22 @@ public class TitleAndHudTests
     }
 
     [Theory]
-    [InlineData(5, 5)]
-    [InlineData(8, 8)]
-    [InlineData(9, 10)]
-    [InlineData(12, 12)]
-    public void The_shop_button_waits_for_its_tutorial_step_and_leaves_the_HUD_while_no_shop_shows(int step, int after)
+    [InlineData(5, 5, false)]
+    [InlineData(8, 8, false)]
+    [InlineData(9, 10, true)]
+    [InlineData(12, 12, true)]
+    public void The_shop_button_waits_for_its_tutorial_step_and_steps_the_HUD_aside_for_the_shop(int step, int after, bool opens)
     {
         using var game = HubHarness.InHub();
-        Hud.shopButton!.GameObject.SetActive(true);
         TutorialStep = step;
 
         game.Host.Tap("Canvas/InGameButton/Btn Shop");
         game.Step();
 
         Assert.Equal(after, TutorialStep);
-        Assert.True(Hud.GameObject.ActiveSelf);
-        Assert.True(Hud.pauseButton!.Interactable);
+        Assert.Equal(opens, UIManager.Instance!.shop_menu!.obj_main!.ActiveSelf);
+        Assert.Equal(!opens, Hud.GameObject.ActiveSelf);
+        Assert.Equal(!opens, Hud.pauseButton!.Interactable);
     }
 
     [Fact]
