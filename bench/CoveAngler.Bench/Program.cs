@@ -27,6 +27,9 @@ switch (args.Length > 0 ? args[0] : "")
     case "start":
         StartBench.Print();
         return;
+    case "animation":
+        AnimationBench.Print();
+        return;
 }
 
 var sizes = new[] { 1_000, 5_000, 20_000 };

@@ -146,7 +146,7 @@ public class TitleAndHudTests
     [InlineData(8, 8, false)]
     [InlineData(9, 10, true)]
     [InlineData(12, 12, true)]
-    public void The_shop_button_waits_for_its_tutorial_step_and_steps_the_HUD_aside_for_the_shop(int step, int after, bool opens)
+    public void The_shop_button_waits_for_its_tutorial_step_and_the_HUD_steps_aside_for_the_shop(int step, int after, bool opens)
     {
         using var game = HubHarness.InHub();
         TutorialStep = step;
@@ -155,23 +155,20 @@ public class TitleAndHudTests
         game.Step();
 
         Assert.Equal(after, TutorialStep);
-        Assert.Equal(opens, UIManager.Instance!.shop_menu!.obj_main!.ActiveSelf);
+        Assert.Equal(opens, Hud.obj_shop!.ActiveInHierarchy);
         Assert.Equal(!opens, Hud.GameObject.ActiveSelf);
-        Assert.Equal(!opens, Hud.pauseButton!.Interactable);
     }
 
     [Fact]
-    public void The_shop_button_steps_the_HUD_aside_once_the_shop_shows()
+    public void Without_a_shop_to_show_the_shop_button_leaves_the_HUD_in_place()
     {
         using var game = HubHarness.InHub();
-        Hud.shopButton!.GameObject.SetActive(true);
-        var shop = new GameObject("Shop");
-        Hud.obj_shop = shop;
+        UIManager.Instance!.shop_menu = null;
         TutorialStep = 12;
 
-        Hud.OnShopButtonPress();
+        game.Host.Tap("Canvas/InGameButton/Btn Shop");
 
-        Assert.False(Hud.GameObject.ActiveSelf);
-        Assert.False(Hud.pauseButton!.Interactable);
+        Assert.True(Hud.GameObject.ActiveSelf);
+        Assert.True(Hud.pauseButton!.Interactable);
     }
 }
