@@ -35,6 +35,7 @@ public static class MapViewTemplates
         Sprite("Sea", root, SeaArt.Body(key, ViewWidth, seaDepth, v.Palette), new Vector2(0, 0), -80);
         Sprite("Sea Floor", root, SeaArt.Floor(key, ViewWidth, v.Palette), new Vector2(0, v.BoundBot + 4f), -79);
         Sprite("Surface", root, SeaArt.Surface(key, ViewWidth, v.Palette), new Vector2(0, 0), -78);
+        if (SeaLifeContent.TryGet(v.MapName, out var life)) SeaLifeBuilder.Build(root, v, life);
 
         controller.trs_bound_top = Marker("Bound Top", root, new Vector2(0, v.BoundTop));
         controller.trs_bound_bot = Marker("Bound Bot", root, new Vector2(0, v.BoundBot));
