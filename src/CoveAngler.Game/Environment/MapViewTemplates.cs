@@ -18,6 +18,7 @@ public static class MapViewTemplates
         var root = new GameObject(v.TemplateName);
         var controller = root.AddComponent<MapController>();
         controller.have_time = v.HaveTime;
+        controller.night_tint = v.Palette.NightTint;
 
         Sprite("Night Sky", root, SkyArt.Sky($"{key}/night", ViewWidth, SkyHeight, v.Palette.SkyNightTop, v.Palette.SkyNightHorizon, stars: true), new Vector2(0, 0), -100);
         Sprite("Moon", root, SkyArt.Moon(), new Vector2(2.8f, 6.6f), -99);
