@@ -12,7 +12,7 @@ public sealed class Camera : Component
 
     /// <summary>
     /// Multiplies the colour of everything drawn in the world (the background included) — night falls on the whole
-    /// scene alike. Screen-canvas drawing and darkness masks are left as they are.
+    /// scene alike. Interface drawing (canvases, in the world or on the screen) and darkness masks are left as they are.
     /// </summary>
     public Color WorldTint { get; set; } = Color.White;
 

@@ -67,4 +67,6 @@ public struct DrawCommand
     /// <see cref="Color"/> already leans towards it; a backend that can tint towards a solid colour may draw it too.
     /// </summary>
     public Color Flash;
+    /// <summary>Left out of the camera's world tint: interface drawing (world-space canvases included) keeps its colours.</summary>
+    public bool Untinted;
 }

@@ -32,7 +32,7 @@ public sealed class RenderList
         if (count == commands.Length) Array.Resize(ref commands, count * 2);
         commands[count] = command;
         commands[count].Sequence = sequence++;
-        if (command.Space == RenderSpace.World && command.Kind != DrawKind.Darkness && View.Tint != Color.White)
+        if (command.Space == RenderSpace.World && !command.Untinted && command.Kind != DrawKind.Darkness && View.Tint != Color.White)
         {
             commands[count].Color = command.Color * View.Tint;
             if (command.Flash.A > 0f) commands[count].Flash = command.Flash * View.Tint;
