@@ -1,7 +1,7 @@
-using System.Numerics;
 using CoveAngler.Engine;
 using CoveAngler.Game.Tests.Hub;
 using CoveAngler.Game.Tests.Processing;
+using CoveAngler.Game.Tests.Cast;
 using static CoveAngler.Game.Tests.HubScreen.HubScreenHarness;
 using static CoveAngler.Game.Tests.HubScreen.PlayerInputs;
 
@@ -23,10 +23,10 @@ public class FullLoopScenarioTests
         // The rod: walk there, press the interaction button, dive and steer into a fish.
         WalkInto(game, PlayerMovement.FishingTrigger);
         game.Host.Tap(Interaction);
-        Assert.True(StepUntil(game, () => Launcher.launcherState == HookLauncherState.Firing, 2f));
+        Assert.True(CastHarness.StepUntil(game, () => Launcher.launcherState == HookLauncherState.Firing, 2f));
         Assert.True(FishingSpoolDisplay.Instance!.GameObject.ActiveSelf);
-        Assert.True(FishOne(game), "no fish was caught");
-        Assert.True(StepUntil(game, () => Launcher.launcherState == HookLauncherState.Idle && !Launcher.IsHookOutPending, 40f));
+        Assert.True(CastHarness.SteerIntoFish(game, 20f), "no fish was caught");
+        Assert.True(CastHarness.StepUntil(game, () => Launcher.launcherState == HookLauncherState.Idle && !Launcher.IsHookOutPending, 40f));
         game.Host.Step(5, 0.02f);
         var caught = Inventory.GetUnscaledFishList()[0].displayName;
 
@@ -49,7 +49,7 @@ public class FullLoopScenarioTests
 
         // The counter: walk there, wait for the customer and serve the cooked fish from the belt.
         WalkInto(game, PlayerMovement.FeedingTrigger);
-        Assert.True(StepUntil(game, () => CustomerManager.Instance!.CanFeed(), 20f), "no customer came to the counter");
+        Assert.True(CastHarness.StepUntil(game, () => CustomerManager.Instance!.CanFeed(), 20f), "no customer came to the counter");
         game.RunFor(0.6f);
         game.Host.Tap($"{Belt}/Strip/{HubHud.TrayItemTemplate} 0");
         Assert.Empty(Inventory.GetScaledFishList());

@@ -1,4 +1,5 @@
 using CoveAngler.Engine;
+using CoveAngler.Game.Tests.Cast;
 using CoveAngler.Game.Tests.Hub;
 using CoveAngler.Game.Tests.HubScreen;
 using CoveAngler.Game.Tests.Processing;
@@ -42,11 +43,11 @@ public class TutorialScenarioTests
             WalkInto(game, PlayerMovement.FishingTrigger);
             game.Host.Tap(Interaction);
             Expect(2, "obj_tut_move_hook");
-            Assert.True(StepUntil(game, () => Launcher.launcherState == HookLauncherState.Firing, 2f));
+            Assert.True(CastHarness.StepUntil(game, () => Launcher.launcherState == HookLauncherState.Firing, 2f));
             DragJoystick(game);
             Expect(3);
-            Assert.True(FishOne(game), "no fish was caught");
-            Assert.True(StepUntil(game, () => Launcher.launcherState == HookLauncherState.Idle && !Launcher.IsHookOutPending, 40f));
+            Assert.True(CastHarness.SteerIntoFish(game, 20f), "no fish was caught");
+            Assert.True(CastHarness.StepUntil(game, () => Launcher.launcherState == HookLauncherState.Idle && !Launcher.IsHookOutPending, 40f));
             game.Host.Step(5, 0.02f);
             Expect(4, "obj_arrow_cooking");
 
@@ -68,7 +69,7 @@ public class TutorialScenarioTests
             Expect(7, "obj_arrow_feeding");
 
             WalkInto(game, PlayerMovement.FeedingTrigger);
-            Assert.True(StepUntil(game, () => CustomerManager.Instance!.CanFeed(), 20f), "no customer came to the counter");
+            Assert.True(CastHarness.StepUntil(game, () => CustomerManager.Instance!.CanFeed(), 20f), "no customer came to the counter");
             game.RunFor(0.6f);
             game.Host.Tap($"{Belt}/Strip/{HubHud.TrayItemTemplate} 0");
             Expect(8);
@@ -101,7 +102,6 @@ public class TutorialScenarioTests
         }
         finally
         {
-            ReleaseAll();
             Directory.Delete(data, recursive: true);
         }
     }
