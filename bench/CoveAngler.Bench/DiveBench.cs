@@ -11,10 +11,14 @@ namespace CoveAngler.Bench;
 /// </summary>
 public static class DiveBench
 {
-    public readonly record struct Result(int Scale, bool Drawn, int Fish, double MedianMs, double P95Ms, double BytesPerFrame)
+    public readonly record struct Result(int Scale, bool Drawn, int Fish, double MedianMs, double P95Ms, double BytesPerFrame,
+        double AllocatingFramesPercent, double SteadyAllocatingPercent)
     {
         public double MicrosecondsPerFish => Fish > 0 ? MedianMs * 1000.0 / Fish : 0;
     }
+
+    /// <summary>True while the measured frames run, for a sampler listening to allocations.</summary>
+    public static bool Measuring { get; private set; }
 
     public static Result Run(int scale, bool drawn, int warmupFrames, int measuredFrames)
     {
@@ -45,34 +49,55 @@ public static class DiveBench
         for (var i = 0; i < warmupFrames; i++) { Steer(); host.Step(); }
 
         var ticks = new long[measuredFrames];
+        var allocating = 0;
+        var steadyAllocating = 0;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
         var before = GC.GetAllocatedBytesForCurrentThread();
+        Measuring = true;
         for (var i = 0; i < measuredFrames; i++)
         {
             Steer();
+            var events = Events(spawners);
+            var frameBytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.Step();
             ticks[i] = Stopwatch.GetTimestamp() - start;
+            if (GC.GetAllocatedBytesForCurrentThread() == frameBytes) continue;
+            allocating++;
+            if (Events(spawners) == events) steadyAllocating++;
         }
+        Measuring = false;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(ticks);
         double Ms(long t) => t * 1000.0 / Stopwatch.Frequency;
         var fish = spawners.Sum(s => s.currentInstance);
-        return new Result(scale, drawn, fish, Ms(ticks[measuredFrames / 2]), Ms(ticks[measuredFrames * 95 / 100]), bytes / (double)measuredFrames);
+        return new Result(scale, drawn, fish, Ms(ticks[measuredFrames / 2]), Ms(ticks[measuredFrames * 95 / 100]), bytes / (double)measuredFrames,
+            allocating * 100.0 / measuredFrames, steadyAllocating * 100.0 / measuredFrames);
+    }
+
+    /// <summary>Something that changes whenever a fish is hit, caught or spawned: the frames allowed to allocate.</summary>
+    private static long Events(GameObjectSpawner[] spawners)
+    {
+        long sum = 0;
+        foreach (var s in spawners)
+        foreach (var f in s.ActiveFishUnits)
+            sum = sum * 31 + System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(f) + (f.fish_health?.CurrentHealth ?? 0);
+        return sum;
     }
 
     public static void Print()
     {
         Console.WriteLine("Dive benchmark: first island, every spawner at its cap times the scale, the hook steered in slow loops; 1/60 s frames.");
+        Console.WriteLine("\"allocating\" is the share of frames that allocated at all: catches, hits and respawns do, steady frames (no fish hit, caught or spawned) must not.");
         Run(1, drawn: false, 120, 60);
-        Console.WriteLine($"{"caps",5} {"render list",12} {"fish",6} {"median ms",10} {"p95 ms",8} {"µs/fish",8} {"bytes/frame",12}");
+        Console.WriteLine($"{"caps",5} {"render list",12} {"fish",6} {"median ms",10} {"p95 ms",8} {"µs/fish",8} {"bytes/frame",12} {"allocating",11} {"of them steady",15}");
         foreach (var drawn in new[] { false, true })
         foreach (var scale in new[] { 1, 4, 16 })
         {
             var r = Run(scale, drawn, 300, 600);
-            Console.WriteLine($"{"x" + r.Scale,5} {(r.Drawn ? "yes" : "no"),12} {r.Fish,6} {r.MedianMs,10:F3} {r.P95Ms,8:F3} {r.MicrosecondsPerFish,8:F2} {r.BytesPerFrame,12:F0}");
+            Console.WriteLine($"{"x" + r.Scale,5} {(r.Drawn ? "yes" : "no"),12} {r.Fish,6} {r.MedianMs,10:F3} {r.P95Ms,8:F3} {r.MicrosecondsPerFish,8:F2} {r.BytesPerFrame,12:F0} {r.AllocatingFramesPercent,10:F1}% {r.SteadyAllocatingPercent,14:F1}%");
         }
     }
 }

@@ -15,11 +15,20 @@ switch (args.Length > 0 ? args[0] : "")
         return;
     case "profile":
         // A long steady run to sample with an outside profiler: "profile hub" or "profile dive <scale>".
-        if (args.Length > 1 && args[1] == "dive") DiveBench.Run(args.Length > 2 ? int.Parse(args[2]) : 1, drawn: false, 300, 20_000);
+        if (args.Length > 1 && args[1] == "alloc")
+        {
+            using var sampler = new AllocationSampler();
+            DiveBench.Run(args.Length > 2 ? int.Parse(args[2]) : 1, drawn: args.Length > 3, 300, 100_000);
+            sampler.Print();
+        }
+        else if (args.Length > 1 && args[1] == "dive") DiveBench.Run(args.Length > 2 ? int.Parse(args[2]) : 1, drawn: false, 300, 20_000);
         else HubBench.Run(pastTutorial: false, 200_000);
         return;
     case "start":
         StartBench.Print();
+        return;
+    case "animation":
+        AnimationBench.Print();
         return;
 }
 

@@ -19,7 +19,7 @@ public sealed class RemoteConfigDocument
 
     public string Get(string key) => values.TryGetValue(key, out var v) ? v : "";
 
-    /// <summary>Parses a document; false when the text is not a JSON object.</summary>
+    /// <summary>Parses a document; false when the text is not a JSON object, or names a key twice.</summary>
     public static bool TryParse(string text, out RemoteConfigDocument document, out string problem)
     {
         document = Empty;
@@ -34,6 +34,13 @@ public sealed class RemoteConfigDocument
             }
             var map = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var member in json.RootElement.EnumerateObject())
+            {
+                // Which of two values for one key was meant cannot be known, so such a document is not used at all.
+                if (map.ContainsKey(member.Name))
+                {
+                    problem = $"the key '{member.Name}' appears twice";
+                    return false;
+                }
                 map[member.Name] = member.Value.ValueKind switch
                 {
                     JsonValueKind.String => member.Value.GetString() ?? "",
@@ -41,10 +48,12 @@ public sealed class RemoteConfigDocument
                     JsonValueKind.Object or JsonValueKind.Array => Compact(member.Value),
                     _ => member.Value.GetRawText(),
                 };
+            }
             document = new RemoteConfigDocument(map);
             return true;
         }
-        catch (JsonException e)
+        // A document that cannot be read whole, for whatever reason, is not used.
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException or FormatException)
         {
             problem = e.Message;
             return false;

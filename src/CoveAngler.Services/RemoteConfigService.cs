@@ -79,21 +79,49 @@ public sealed class RemoteConfigService
     private static bool IsNetworkSource(string s) =>
         s.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || s.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
 
+    private TimeSpan Timeout => TimeSpan.FromSeconds(settings.TimeoutSeconds > 0 ? settings.TimeoutSeconds : 5);
+
+    private int MaxBytes => settings.MaxDocumentBytes > 0 ? settings.MaxDocumentBytes : 1024 * 1024;
+
     private FetchStatus ReadFile(out RemoteConfigDocument? document)
     {
         document = null;
-        string text;
+        if (source.Length == 0 || !File.Exists(source))
+            return Outcome(FetchStatus.Failed, "remote configuration source not found");
+        var path = source;
+        var limit = MaxBytes;
+        // Opening a pipe that nobody writes to never returns, so the read runs aside and is given up at the time-out.
+        var read = Task.Run(() => ReadLimited(path, limit));
+        if (!read.Wait(Timeout))
+            return Outcome(FetchStatus.Failed, $"remote configuration file gave nothing within {Timeout.TotalSeconds:0.##} s");
+        var (text, problem) = read.Result;
+        if (text == null) return Outcome(FetchStatus.Failed, $"remote configuration could not be read: {problem}");
+        return ParseFetched(text, out document);
+    }
+
+    /// <summary>A regular file's text up to <paramref name="limit"/> bytes; devices, pipes and larger files give a problem instead.</summary>
+    private static (string? Text, string Problem) ReadLimited(string path, int limit)
+    {
         try
         {
-            if (source.Length == 0 || !File.Exists(source))
-                return Outcome(FetchStatus.Failed, "remote configuration source not found");
-            text = File.ReadAllText(source);
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            if (!file.CanSeek) return (null, "it is not a regular file");
+            var length = file.Length;
+            if (length > limit) return (null, $"it is larger than {limit} bytes");
+            // One byte more than the file claims: a device that keeps giving bytes is not a regular file.
+            var bytes = new byte[length + 1];
+            var total = 0;
+            int n;
+            while (total < bytes.Length && (n = file.Read(bytes, total, bytes.Length - total)) > 0) total += n;
+            if (total > length) return (null, "it is not a regular file");
+            var span = bytes.AsSpan(0, total);
+            if (span.StartsWith("\uFEFF"u8)) span = span[3..];
+            return (System.Text.Encoding.UTF8.GetString(span), "");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return Outcome(FetchStatus.Failed, $"remote configuration could not be read: {e.Message}");
+            return (null, e.Message);
         }
-        return ParseFetched(text, out document);
     }
 
     private FetchStatus ParseFetched(string text, out RemoteConfigDocument? document)
@@ -121,8 +149,7 @@ public sealed class RemoteConfigService
 
     private void FetchFromNetwork()
     {
-        var timeout = TimeSpan.FromSeconds(settings.TimeoutSeconds > 0 ? settings.TimeoutSeconds : 5);
-        var client = new HttpClient { Timeout = timeout };
+        var client = new HttpClient { Timeout = Timeout, MaxResponseContentBufferSize = MaxBytes };
         Task<string> request;
         var inFlight = OutsideWork.Begin();
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -139,7 +166,7 @@ public sealed class RemoteConfigService
             Deliver(settings.FetchFrames, () => FinishFetch(outcome, null));
             return;
         }
-        Log.Debug($"remote configuration: downloading {SourceForLog} (time-out {timeout.TotalSeconds:0.#} s)");
+        Log.Debug($"remote configuration: downloading {SourceForLog} (time-out {Timeout.TotalSeconds:0.#} s)");
         request.ContinueWith(task =>
         {
             client.Dispose();

@@ -49,6 +49,8 @@ public sealed class ServiceSettings
     /// <summary>Checks the numbers a service cannot work with; throws <see cref="ServiceSettingsException"/> naming the field.</summary>
     public void Validate()
     {
+        RemoteConfig ??= new RemoteConfigSettings();
+        if (RemoteConfig.MaxDocumentBytes <= 0) Fail("remoteConfig.maxDocumentBytes", "must be above 0");
         Ads ??= new AdSettings();
         CheckService("ads.mediation", Ads.Mediation);
         CheckService("ads.adNetwork", Ads.AdNetwork);
@@ -110,9 +112,13 @@ public sealed class RemoteConfigSettings
     [JsonPropertyName("fetchOutcome")]
     public FetchOutcome FetchOutcome { get; set; } = FetchOutcome.Source;
 
-    /// <summary>Time-out of a network fetch, in seconds.</summary>
+    /// <summary>Time-out of a fetch, from the network or from a file, in seconds.</summary>
     [JsonPropertyName("timeoutSeconds")]
     public double TimeoutSeconds { get; set; } = 5;
+
+    /// <summary>The largest document a fetch accepts, in bytes; a larger one is a failed fetch.</summary>
+    [JsonPropertyName("maxDocumentBytes")]
+    public int MaxDocumentBytes { get; set; } = 1024 * 1024;
 }
 
 public sealed class ConsentSettings

@@ -67,6 +67,9 @@ public sealed class GameTestHost : IDisposable
                 RemoteConfig = remoteConfigSource ?? file,
                 Services = services ?? FastServices(),
                 DataFolder = dataFolder,
+                // The record files go where the desktop puts them: in the data folder.
+                AnalyticsFile = dataFolder == null ? null : Path.Combine(dataFolder, "analytics.jsonl"),
+                AttributionFile = dataFolder == null ? null : Path.Combine(dataFolder, "attribution.jsonl"),
                 Notifier = notifier,
             });
             if (boot) host.Boot(0);

@@ -22,6 +22,12 @@ public abstract class Collider2D : Component
     private Body? ownBody;
     private Rigidbody2D? fixtureOwner;
     private int builtShapeVersion = -1;
+    // Bumped whenever the fixtures' shapes change; with the body's pose it keys the kept boxes.
+    private int fixturesVersion;
+    private readonly List<nkast.Aether.Physics2D.Collision.AABB> boxes = new();
+    private int boxesVersion = -1;
+    private nkast.Aether.Physics2D.Common.Transform boxesPose;
+    private nkast.Aether.Physics2D.Collision.AABB box;
     private Affine2D builtMatrix;
     private int builtLayer = -1;
     private int builtMatrixVersion = -1;
@@ -90,6 +96,42 @@ public abstract class Collider2D : Component
 
     internal List<Fixture> Fixtures => fixtures;
 
+    /// <summary>
+    /// The world box around fixture <paramref name="index"/> where its body is now, kept while neither moves:
+    /// a reef's many-sided rocks are not measured again for every query that passes them.
+    /// </summary>
+    internal nkast.Aether.Physics2D.Collision.AABB FixtureBox(int index)
+    {
+        MeasureBoxes();
+        return boxes[index];
+    }
+
+    /// <summary>The world box around all the fixtures, kept as <see cref="FixtureBox"/> is.</summary>
+    internal nkast.Aether.Physics2D.Collision.AABB Box
+    {
+        get
+        {
+            MeasureBoxes();
+            return box;
+        }
+    }
+
+    private void MeasureBoxes()
+    {
+        var pose = fixtureBody!.GetTransform();
+        if (boxesVersion == fixturesVersion && pose.p == boxesPose.p && pose.q.R == boxesPose.q.R && pose.q.i == boxesPose.q.i) return;
+        boxes.Clear();
+        for (var i = 0; i < fixtures.Count; i++)
+        {
+            var b = AetherShapes.Aabb(fixtures[i].Shape, pose);
+            boxes.Add(b);
+            if (i == 0) box = b;
+            else box.Combine(ref b);
+        }
+        boxesVersion = fixturesVersion;
+        boxesPose = pose;
+    }
+
     /// <summary>Where <see cref="LayerIndex"/> keeps this collider; -1 while it has no fixtures.</summary>
     internal int IndexedLayer { get; set; } = -1;
     internal int IndexSlot { get; set; } = -1;
@@ -154,6 +196,7 @@ public abstract class Collider2D : Component
             Rebuild(body, matrix);
         if (!FilterIsCurrent) ApplyFilter();
         syncedVersion = Transform.Version;
+        if (IndexedLayer >= 0) LayerIndex.Changed(IndexedLayer);
         syncedFrameVersion = frame.Version;
     }
 
@@ -190,6 +233,7 @@ public abstract class Collider2D : Component
         {
             builtMatrix = matrix;
             builtShapeVersion = shapeVersion;
+            fixturesVersion++;
             // Brings the fixtures' boxes in the broad phase up to the new points.
             body.SetTransform(body.Position, body.Rotation);
             return;
@@ -199,6 +243,7 @@ public abstract class Collider2D : Component
         fixtureOwner = Attached;
         builtMatrix = matrix;
         builtShapeVersion = shapeVersion;
+        fixturesVersion++;
         foreach (var shape in AetherShapes.Build(LocalGeometry.Transformed(matrix)))
         {
             var f = body.CreateFixture(shape);
@@ -235,6 +280,7 @@ public abstract class Collider2D : Component
             foreach (var f in fixtures)
                 if (f.Body == fixtureBody) fixtureBody.Remove(f);
         fixtures.Clear();
+        fixturesVersion++;
         fixtureOwner?.MarkMassDirty();
         fixtureOwner = null;
         fixtureBody = null;

@@ -1,6 +1,3 @@
-using System.Buffers;
-using System.Text.Json;
-
 namespace CoveAngler.Engine;
 
 /// <summary>
@@ -12,14 +9,12 @@ namespace CoveAngler.Engine;
 /// </summary>
 public sealed class FilePrefsStore : MemoryPrefsStore
 {
-    public const int Format = PrefsFileFormat.Format;
     public const string DamagedSuffix = ".corrupt";
     private const double FirstRetryDelay = 0.25;
     private const double LongestRetryDelay = 30;
 
     private readonly PrefsWriter writer;
-    private readonly ArrayBufferWriter<byte> buffer = new(64 * 1024);
-    private readonly Utf8JsonWriter json;
+    private readonly PrefsFileFormat.SnapshotWriter snapshot = new();
     // True when the damaged file could not be moved aside: writing would destroy the only copy.
     private readonly bool keepFileUntouched;
     private string? reportedError;
@@ -31,7 +26,6 @@ public sealed class FilePrefsStore : MemoryPrefsStore
     {
         FilePath = path;
         writer = new PrefsWriter(path);
-        json = PrefsFileFormat.NewWriter(buffer);
         keepFileUntouched = !Load(out var repaired);
         if (repaired) Flush();
     }
@@ -108,19 +102,11 @@ public sealed class FilePrefsStore : MemoryPrefsStore
         return null;
     }
 
-    public static Dictionary<string, PrefValue> Parse(string text) =>
-        PrefsFileFormat.Parse(System.Text.Encoding.UTF8.GetBytes(text)).Entries;
-
-    public static string Serialize(IEnumerable<KeyValuePair<string, PrefValue>> entries) =>
-        PrefsFileFormat.Serialize(new Dictionary<string, PrefValue>(entries, StringComparer.Ordinal));
-
     /// <summary>Serialises the entries now and leaves the write to the background writer.</summary>
     public override void Flush()
     {
         if (keepFileUntouched) return;
-        buffer.ResetWrittenCount();
-        PrefsFileFormat.Write(Entries, json, buffer);
-        writer.Submit(buffer.WrittenSpan);
+        writer.Submit(snapshot.Write(Entries));
     }
 
     public override void Tick(double realtime)

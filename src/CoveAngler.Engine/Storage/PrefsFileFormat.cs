@@ -29,7 +29,7 @@ public static class PrefsFileFormat
     /// </summary>
     public static Contents Parse(ReadOnlySpan<byte> bytes)
     {
-        if (bytes.StartsWith("\xEF\xBB\xBF"u8)) bytes = bytes[3..];
+        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
         if (!Utf8.IsValid(bytes)) throw new FormatException("the file is not valid UTF-8");
         var contents = new Contents();
         var sawEntries = false;
@@ -95,7 +95,7 @@ public static class PrefsFileFormat
             switch (kind)
             {
                 case "int" when r.TokenType == JsonTokenType.Number:
-                    if (!r.TryGetInt32(out var i)) return Fail("the int is out of range", out problem);
+                    if (!r.TryGetInt32(out var i)) return Fail("the int is not a whole number in range", out problem);
                     value = PrefValue.Of(i);
                     break;
                 case "float" when r.TokenType == JsonTokenType.Number:
@@ -107,8 +107,7 @@ public static class PrefsFileFormat
                     value = PrefValue.Of(r.GetString()!);
                     break;
                 case "int" or "float" or "string":
-                    r.Skip();
-                    return Fail($"its \"{kind}\" holds a {r.TokenType} instead", out problem);
+                    return Fail($"its \"{kind}\" holds {r.TokenType switch { JsonTokenType.StartObject => "an object", JsonTokenType.StartArray => "an array", var t => t.ToString().ToLowerInvariant() }} instead", out problem);
                 default:
                     return Fail("it has no int, float or string value", out problem);
             }
@@ -128,23 +127,6 @@ public static class PrefsFileFormat
         return false;
     }
 
-    /// <summary>Writes the whole file into <paramref name="output"/>, reusing <paramref name="writer"/>; allocates nothing in steady state.</summary>
-    public static void Write(Dictionary<string, PrefValue> entries, Utf8JsonWriter writer, IBufferWriter<byte> output)
-    {
-        writer.Reset(output);
-        writer.WriteStartObject();
-        writer.WriteNumber("format", Format);
-        writer.WriteStartObject("entries");
-        foreach (var (key, v) in entries)
-        {
-            writer.WritePropertyName(key);
-            WriteEntry(writer, v);
-        }
-        writer.WriteEndObject();
-        writer.WriteEndObject();
-        writer.Flush();
-    }
-
     private static void WriteEntry(Utf8JsonWriter w, PrefValue v)
     {
         w.WriteStartObject();
@@ -158,15 +140,76 @@ public static class PrefsFileFormat
         w.WriteEndObject();
     }
 
-    public static Utf8JsonWriter NewWriter(IBufferWriter<byte> output) => new(output, WriterOptions);
+    private static Utf8JsonWriter NewWriter(IBufferWriter<byte> output) => new(output, WriterOptions);
 
-    public static string Serialize(Dictionary<string, PrefValue> entries)
+    /// <summary>
+    /// Serialises whole files into one reused buffer. A long text that has not changed since the last flush (the
+    /// store still holds the same string) is copied as the bytes written then, instead of being escaped again.
+    /// </summary>
+    public sealed class SnapshotWriter
     {
-        var buffer = new ArrayBufferWriter<byte>();
-        using var writer = NewWriter(buffer);
-        Write(entries, writer, buffer);
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        private const int CachedFrom = 64;
+
+        private sealed class Encoded
+        {
+            public string? Source;
+            public byte[] Bytes = [];
+            public int Length;
+        }
+
+        private readonly ArrayBufferWriter<byte> output = new(64 * 1024);
+        private readonly Utf8JsonWriter writer;
+        private readonly ArrayBufferWriter<byte> scratch = new(4 * 1024);
+        private readonly Utf8JsonWriter scratchWriter;
+        private readonly Dictionary<string, Encoded> texts = new(StringComparer.Ordinal);
+
+        public SnapshotWriter()
+        {
+            writer = NewWriter(output);
+            scratchWriter = NewWriter(scratch);
+        }
+
+        /// <summary>The file's bytes, valid until the next call.</summary>
+        public ReadOnlySpan<byte> Write(Dictionary<string, PrefValue> entries)
+        {
+            output.ResetWrittenCount();
+            writer.Reset(output);
+            writer.WriteStartObject();
+            writer.WriteNumber("format", Format);
+            writer.WriteStartObject("entries");
+            foreach (var (key, v) in entries)
+            {
+                writer.WritePropertyName(key);
+                if (v.Kind == PrefKind.String && v.String is { Length: >= CachedFrom } text)
+                    writer.WriteRawValue(Encode(key, text), skipInputValidation: true);
+                else WriteEntry(writer, v);
+            }
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+            writer.Flush();
+            return output.WrittenSpan;
+        }
+
+        private ReadOnlySpan<byte> Encode(string key, string text)
+        {
+            if (!texts.TryGetValue(key, out var encoded)) texts[key] = encoded = new Encoded();
+            if (!ReferenceEquals(encoded.Source, text))
+            {
+                scratch.ResetWrittenCount();
+                scratchWriter.Reset(scratch);
+                WriteEntry(scratchWriter, PrefValue.Of(text));
+                scratchWriter.Flush();
+                if (encoded.Bytes.Length < scratch.WrittenCount) encoded.Bytes = new byte[scratch.WrittenCount + scratch.WrittenCount / 2];
+                scratch.WrittenSpan.CopyTo(encoded.Bytes);
+                encoded.Length = scratch.WrittenCount;
+                encoded.Source = text;
+            }
+            return encoded.Bytes.AsSpan(0, encoded.Length);
+        }
     }
+
+    public static string Serialize(Dictionary<string, PrefValue> entries) =>
+        Encoding.UTF8.GetString(new SnapshotWriter().Write(entries));
 
     public static string EntryJson(PrefValue value)
     {

@@ -51,6 +51,9 @@ public abstract class Tween
 
     internal bool Nested { get; set; }
 
+    /// <summary>In the list of running tweens (a killed one stays there until the tick drops it).</summary>
+    internal bool Listed { get; set; }
+
     /// <summary>Total length of all loops; infinite for endless loops.</summary>
     public double FullDuration => Loops < 0 ? double.PositiveInfinity : (double)Duration * Loops;
 
@@ -89,6 +92,21 @@ public abstract class Tween
             Invoke(onComplete);
         }
         End();
+    }
+
+    /// <summary>Back to the state of a new tween, running again from the next tween tick.</summary>
+    protected void Rewind()
+    {
+        if (Nested) throw new InvalidOperationException("a tween inside a sequence plays with its sequence");
+        IsActive = true;
+        IsPaused = false;
+        IsComplete = false;
+        HasStarted = false;
+        ticked = false;
+        delayLeft = 0;
+        elapsed = 0;
+        renderedLoop = -1;
+        if (!Listed) Tweens.Relist(this);
     }
 
     private void End()

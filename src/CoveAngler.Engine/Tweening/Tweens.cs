@@ -64,8 +64,11 @@ public static class Tweens
     private static T Add<T>(T tween) where T : Tween
     {
         running.Add(tween);
+        tween.Listed = true;
         return tween;
     }
+
+    internal static void Relist(Tween tween) => Add(tween);
 
     // Killing ------------------------------------------------------------------
 
@@ -127,11 +130,19 @@ public static class Tweens
         for (var i = 0; i < running.Count; i++)
         {
             var t = running[i];
-            if (!t.IsActive || t.Nested) continue;
+            if (!t.IsActive || t.Nested)
+            {
+                t.Listed = false;
+                continue;
+            }
             running[kept++] = t;
         }
         if (kept < running.Count) running.RemoveRange(kept, running.Count - kept);
     }
 
-    internal static void Reset() => running.Clear();
+    internal static void Reset()
+    {
+        foreach (var t in running) t.Listed = false;
+        running.Clear();
+    }
 }

@@ -20,9 +20,10 @@ internal static class MediationLog
                     root[name] = "***";
             return root.ToJsonString();
         }
-        catch (JsonException)
+        // The log line must never stop the start-up: a document the reader refuses (a member named twice, say) is described instead.
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException or FormatException)
         {
-            return $"<not JSON, {document.Length} characters>";
+            return $"<not readable JSON, {document.Length} characters>";
         }
     }
 }

@@ -140,8 +140,9 @@ public class RemoteConfigController : Component
             Service.Activate(_ =>
             {
                 if (!this.IsAlive()) return;
-                RefrectProperties();
-                EndAttempt();
+                // Every attempt ends, whatever the document does to the reads; a later fetch would otherwise wait on it for ever.
+                try { RefrectProperties(); }
+                finally { EndAttempt(); }
             });
         });
     }
@@ -197,9 +198,12 @@ public class RemoteConfigController : Component
             Service.Activate(_ =>
             {
                 if (!this.IsAlive()) return;
-                RefrectPropertiesAgain();
-                AdsControl.Instance?.ReInitAllData(my_mediation);
-                EndAttempt();
+                try
+                {
+                    RefrectPropertiesAgain();
+                    AdsControl.Instance?.ReInitAllData(my_mediation);
+                }
+                finally { EndAttempt(); }
             });
         });
     }
@@ -212,8 +216,8 @@ public class RemoteConfigController : Component
 
     public void RefrectProperties()
     {
-        ReadKeys();
-        isInit = true;
+        try { ReadKeys(); }
+        finally { isInit = true; }
         Log.Error("my_mediation_" + MediationLog.Redact(my_mediation));
     }
 

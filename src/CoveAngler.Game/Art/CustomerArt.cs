@@ -21,6 +21,18 @@ public static class CustomerArt
     public static Sprite WalkA(string key, CustomerLook look) => Pose(key, "walkA", look, 1f, 0.1f, 2f);
     public static Sprite WalkB(string key, CustomerLook look) => Pose(key, "walkB", look, -1f, -0.1f, 2f);
     public static Sprite Eat(string key, CustomerLook look) => Pose(key, "eat", look, 0f, 0.7f, 0f, mouthOpen: true);
+    /// <summary>The standing pose with the chest a little up: idle breathing alternates it with <see cref="Idle"/>.</summary>
+    public static Sprite Breathe(string key, CustomerLook look) => Pose(key, "breathe", look, 0f, 0.05f, -1.5f);
+    /// <summary>The hand back from the mouth, lips closed: chewing alternates it with <see cref="Eat"/>.</summary>
+    public static Sprite Chew(string key, CustomerLook look) => Pose(key, "chew", look, 0f, 0.45f, 0.5f);
+
+    /// <summary>The poses an animation clip may show, by the names animations.json uses.</summary>
+    public static readonly IReadOnlyDictionary<string, Func<string, CustomerLook, Sprite>> Poses = new Dictionary<string, Func<string, CustomerLook, Sprite>>
+    {
+        ["idle"] = Idle, ["breathe"] = Breathe, ["walkA"] = WalkA, ["walkB"] = WalkB, ["eat"] = Eat, ["chew"] = Chew,
+    };
+
+    public static IReadOnlyCollection<string> PoseNames => (IReadOnlyCollection<string>)Poses.Keys;
 
     /// <summary>Pivoted at the feet; the figure faces right, toward the boat.</summary>
     private static Sprite Pose(string key, string pose, CustomerLook look, float legSwing, float armLift, float crouch, bool mouthOpen = false) =>

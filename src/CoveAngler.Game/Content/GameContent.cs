@@ -16,6 +16,7 @@ public sealed class GameContent
     public const string BoatsFile = "boats.json";
     public const string DailyFile = "daily.json";
     public const string TutorialFile = "tutorial.json";
+    public const string AnimationsFile = "animations.json";
 
     private static GameContent? current;
 
@@ -47,6 +48,7 @@ public sealed class GameContent
     internal readonly List<BaseDailyReward> loginRewards = new();
     internal bool loginIsTest;
     internal readonly Dictionary<string, string> tutorialCaptions = new();
+    internal CharacterAnimationDefinition? customerAnimation;
 
     public IReadOnlyList<BagItem> Bags => bags;
     public IReadOnlyList<HookItem> Hooks => hooks;
@@ -60,6 +62,8 @@ public sealed class GameContent
     public bool LoginIsTest => loginIsTest;
     /// <summary>The caption of each tutorial hint, by the hint object's name.</summary>
     public IReadOnlyDictionary<string, string> TutorialCaptions => tutorialCaptions;
+    /// <summary>The customers' animation stack, clips and poses.</summary>
+    public CharacterAnimationDefinition CustomerAnimation => customerAnimation ?? throw new InvalidOperationException("content has no customer animation");
 
     /// <summary>Reads the content folder and makes it <see cref="Current"/>.</summary>
     public static GameContent Load(string contentDir) => Use(FromFiles(file =>
@@ -79,6 +83,7 @@ public sealed class GameContent
         ProgressContentLoader.ReadBoats(content, Parse(readFile, BoatsFile));
         ProgressContentLoader.ReadDaily(content, Parse(readFile, DailyFile));
         TutorialContentLoader.Read(content, Parse(readFile, TutorialFile));
+        AnimationContentLoader.Read(content, Parse(readFile, AnimationsFile));
         return content;
     }
 

@@ -1,30 +1,19 @@
+using System.Numerics;
 using CoveAngler.Engine;
 
 namespace CoveAngler.Game;
 
-/// <summary>Plays the customer's walk, stand or eat pose to match what its movement is doing.</summary>
+/// <summary>Turns the customer's figure toward the exit while it walks out, and back toward the boat otherwise.</summary>
 public sealed class CustomerFigure : Component
 {
-    public const string Walk = "walk";
-    public const string Stand = "idle";
-    public const string Eat = "eat";
-
     public CustomerMovement? movement;
-    public Animator? animator;
+    public Transform? figure;
 
     protected override void Update()
     {
-        if (movement == null || animator == null) return;
-        var state = movement.currentState switch
-        {
-            CustomerMovement.CustomerState.Entering or CustomerMovement.CustomerState.Leaving => Walk,
-            CustomerMovement.CustomerState.Feeding => Eat,
-            _ => Stand,
-        };
-        if (!animator.IsName(state)) animator.Play(state);
-        // Walking out the figure turns round toward the exit.
-        var scale = animator.Transform.LocalScale;
+        if (movement == null || figure == null) return;
+        var scale = figure.LocalScale;
         var facing = movement.currentState == CustomerMovement.CustomerState.Leaving ? -1f : 1f;
-        if (MathF.Sign(scale.X) != facing) animator.Transform.LocalScale = scale with { X = MathF.Abs(scale.X) * facing };
+        if (MathF.Sign(scale.X) != facing) figure.LocalScale = new Vector3(MathF.Abs(scale.X) * facing, scale.Y, scale.Z);
     }
 }

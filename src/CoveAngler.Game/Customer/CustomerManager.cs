@@ -204,6 +204,7 @@ public sealed class CustomerManager : Component
         if (currentCustomerMovement == null) return;
         currentCustomerMovement.SetFeedingPos(feedingPos?.Position ?? start);
         currentCustomerMovement.SetLeavePos(customerEndPos?.Position ?? start);
+        if (customer.isVip) PlayerMovement.Instance?.interactionsHandler?.controlButton?.SetActiveBelt(false);
         currentCustomerMovement.SetEntering();
         currentCustomerMovement.PlaySound(customer.entrySound);
         currentCustomerMovement.SetActiveVipParticle(customer.isVip);
@@ -281,17 +282,18 @@ public sealed class CustomerManager : Component
     public void OnCustomerFeedingComplete()
     {
         if (!isFeeding) return;
+        var customer = currentCustomer;
+        // A full customer keeps the player at the counter until the bag has landed.
+        isPaying = customer != null && currentCustomerHunger >= customer.hunger;
         EndFeeding();
         UpdateUI();
-        var customer = currentCustomer;
-        if (customer != null && currentCustomerHunger >= customer.hunger)
+        if (isPaying)
         {
-            isPaying = true;
             var n = Prefs.GetInt(CompleteOrderKey, 0) + 1;
             Log.Error("CompleteOrder_" + n);
             FirebaseManager.Instance?.LogOder(n);
             Prefs.SetInt(CompleteOrderKey, n);
-            money_amount = customer.moneyToGive;
+            money_amount = customer!.moneyToGive;
             if (!ThrowBag(customer, PayOut)) PayOut();
             return;
         }

@@ -57,6 +57,11 @@ public sealed class DataGameManager : Component
             if (RemoteConfigController.instance is { } remote) stored.Bait = remote.Count_bait_start;
         }
         dataGame = stored;
+        if (dataGame.Money < 0)
+        {
+            Log.Warning($"stored money {dataGame.Money} is below 0; read as 0");
+            dataGame.Money = 0;
+        }
 
         first_open = dataGame.First_open;
         if (first_open) dataGame.First_open = false;
@@ -87,7 +92,7 @@ public sealed class DataGameManager : Component
         CheckUpgradeOldVersion();
 
         timeNext = isTestTimeBait ? 1 : RemoteConfigController.instance?.Time_wait_bait ?? 0;
-        timeToNextBait = dataGame.TimeToAdsBait.AddMinutes(timeNext);
+        timeToNextBait = SafeTime.AddMinutes(dataGame.TimeToAdsBait, timeNext);
 
         SaveData();
         isInitDone = true;
@@ -138,7 +143,7 @@ public sealed class DataGameManager : Component
     public void SetTimeToWaitBait()
     {
         dataGame.TimeToAdsBait = WallClock.Now;
-        timeToNextBait = WallClock.Now.AddMinutes(timeNext);
+        timeToNextBait = SafeTime.AddMinutes(WallClock.Now, timeNext);
     }
 
     /// <summary>Moves the old global upgrade levels into the first map's tracks; a no-op once the map has caught up.</summary>

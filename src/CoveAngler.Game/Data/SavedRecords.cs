@@ -4,8 +4,8 @@ using CoveAngler.Engine;
 namespace CoveAngler.Game;
 
 /// <summary>
-/// Reads and writes the JSON records kept under stored-settings keys. A stored text that does not parse
-/// is kept under "&lt;key&gt;.corrupt" and the owner starts from its defaults, so a damaged record never
+/// Reads and writes the JSON records kept under stored-settings keys. A stored text that does not parse,
+/// or a number where a record belongs, is kept under "&lt;key&gt;.corrupt" and the owner starts from its defaults, so a damaged record never
 /// stops the game and is never silently thrown away.
 /// </summary>
 public static class SavedRecords
@@ -19,6 +19,13 @@ public static class SavedRecords
     /// <summary>The record under the key, or null when the key is empty, holds null, or does not parse.</summary>
     public static T? Load<T>(string key) where T : class
     {
+        if (Prefs.Store.TryGet(key, out var entry) && entry.Kind != PrefKind.String)
+        {
+            // A record stored as a number is as damaged as one that does not parse.
+            Prefs.SetString(key + ".corrupt", entry.ToEntryJson());
+            Log.Error($"stored '{key}' is a {entry.Kind.ToString().ToLowerInvariant()}, not a record; kept as '{key}.corrupt', starting from defaults");
+            return null;
+        }
         var text = Prefs.GetString(key, "");
         if (string.IsNullOrWhiteSpace(text)) return null;
         try

@@ -34,6 +34,8 @@ public sealed class PlayerMovement : Component
     public float moveDirection;
     private bool is_swiming;
     private bool is_feeding;
+    // Set once the player is on the way to the processing scene; the hub goes with the load.
+    private bool leaving_hub;
     public PlayerAnimatorController? animatorController;
 
     public bool Is_swiming => is_swiming;
@@ -88,6 +90,7 @@ public sealed class PlayerMovement : Component
 
     public void InteractionButton()
     {
+        if (leaving_hub) return;
         switch (interactionsHandler?.lastInteraction)
         {
             case FishingTrigger:
@@ -137,6 +140,7 @@ public sealed class PlayerMovement : Component
             Log.Error($"{Name} can not load the processing scene '{scalingScene}'");
             return;
         }
+        leaving_hub = true;
         SceneManager.LoadScene(scalingScene);
     }
 
@@ -144,6 +148,7 @@ public sealed class PlayerMovement : Component
     {
         var queue = CustomerManager.Instance;
         if (queue == null) return;
+        leaving_hub = true;
         queue.pendingVipComplete = true;
         queue.currentCustomerMovement?.GameObject.SetActive(false);
         StartCoroutine(LoadSceneAfter(VipHandOffDelay));

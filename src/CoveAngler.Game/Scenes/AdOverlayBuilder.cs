@@ -64,11 +64,11 @@ public static class AdOverlayBuilder
 
         ProcessingUi.Picture("Badge", panel.Transform, AdArt.Badge(), new Vector2(0.5f, 1f), new Vector2(520, 110), new Vector2(0, -150));
         ProcessingUi.Label("Badge Label", panel.Transform, "ADVERTISEMENT", 60, Ink, new Vector2(0.5f, 1f), new Vector2(500, 100), new Vector2(0, -150));
-        placeholder.txt_format = ProcessingUi.Label("Format", panel.Transform, "", 46, Light, new Vector2(0.5f, 1f), new Vector2(980, 80), new Vector2(0, -270));
+        placeholder.txt_format = ProcessingUi.Label("Format", panel.Transform, "", 40, Light, new Vector2(0.5f, 1f), new Vector2(1040, 70), new Vector2(0, -265));
 
         ProcessingUi.Picture("Product", panel.Transform, AdArt.ProductCard(), Centre, new Vector2(760, 760), new Vector2(0, 40));
-        placeholder.txt_product = ProcessingUi.Label("Product Name", panel.Transform, "", 56, Light, Centre, new Vector2(580, 130), new Vector2(0, -235));
-        ProcessingUi.Label("Tagline", panel.Transform, "A treat for every angler", 44, Light, Centre, new Vector2(900, 80), new Vector2(0, -430));
+        placeholder.txt_product = ProcessingUi.Label("Product Name", panel.Transform, "", 56, Light, Centre, new Vector2(580, 130), new Vector2(0, -188));
+        ProcessingUi.Label("Tagline", panel.Transform, "Sponsored message", 44, Light, Centre, new Vector2(900, 80), new Vector2(0, -430));
         placeholder.txt_countdown = ProcessingUi.Label("Countdown", panel.Transform, "", 52, Light, new Vector2(0.5f, 0f), new Vector2(900, 90), new Vector2(0, 220));
 
         placeholder.btn_close = ProcessingUi.PressButton("Btn Close", panel.Transform, AdArt.CloseButton(), new Vector2(1f, 1f), new Vector2(130, 130), new Vector2(-90, -150));

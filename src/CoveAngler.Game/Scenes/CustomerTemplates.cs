@@ -52,10 +52,14 @@ public static class CustomerTemplates
         body.Sprite = CustomerArt.Idle(name, look);
         body.SortingOrder = SortingOrder;
         var animator = figure.AddComponent<Animator>();
-        animator.Controller = Controller(name, look);
-        var pose = root.AddComponent<CustomerFigure>();
-        pose.movement = movement;
-        pose.animator = animator;
+        var definition = GameContent.Current.CustomerAnimation;
+        animator.Controller = Controller(name, look, definition);
+        figure.AddComponent<EntityAnimationHandler>();
+        var master = figure.AddComponent<CustomerAnimationStateMaster>();
+        master.DefaultStateStack = Stack(animator.Controller, definition);
+        var facing = root.AddComponent<CustomerFigure>();
+        facing.movement = movement;
+        facing.figure = figure.Transform;
 
         var sparkle = new GameObject("VIP Sparkle", root.Transform);
         sparkle.Transform.LocalPosition = new Vector3(0f, 2.15f, 0f);
@@ -70,18 +74,31 @@ public static class CustomerTemplates
         return root;
     }
 
-    private static AnimatorController Controller(string name, CustomerLook look)
+    private static AnimatorController Controller(string name, CustomerLook look, CharacterAnimationDefinition definition)
     {
         var controller = new AnimatorController(name);
-        var idle = new AnimationClip(CustomerFigure.Stand, 1f, loop: true).WithFrames(CustomerArt.Idle(name, look));
-        var walk = new AnimationClip(CustomerFigure.Walk, 0.5f, loop: true)
-            .WithFrames(CustomerArt.WalkA(name, look), CustomerArt.Idle(name, look), CustomerArt.WalkB(name, look), CustomerArt.Idle(name, look));
-        var eat = new AnimationClip(CustomerFigure.Eat, 0.5f, loop: true).WithFrames(CustomerArt.Eat(name, look), CustomerArt.Idle(name, look));
-        controller.DefaultState = controller.AddState(CustomerFigure.Walk, walk);
-        controller.AddState(CustomerFigure.Stand, idle);
-        controller.AddState(CustomerFigure.Eat, eat);
+        foreach (var c in definition.Clips)
+        {
+            var clip = new AnimationClip(c.Name, c.Length, c.Loop).WithFrames(c.Frames.Select(f => CustomerArt.Poses[f](name, look)).ToArray());
+            var state = controller.AddState(c.Name, clip);
+            controller.DefaultState ??= state;
+        }
         return controller;
     }
+
+    // Each template gets its own states and blocks: blocks hold their clip player, which is per customer.
+    private static List<AnimationState> Stack(AnimatorController controller, CharacterAnimationDefinition definition) =>
+        definition.States.Select(s => new AnimationState
+        {
+            name = s.Name,
+            playCondition = new ConditionNameValuePair(s.Condition.Name, s.Condition.Value),
+            blockExecutionOrder = s.Blocks.Select(b => new AnimationStateBlock
+            {
+                animation = controller.Clips.First(c => c.Name == b.Clip),
+                playTillInterrupt = b.PlayTillInterrupt,
+                interruptCondition = new ConditionNameValuePair(b.Interrupt.Name, b.Interrupt.Value),
+            }).ToList(),
+        }).ToList();
 
     /// <summary>A small world-space bar above the head: fed so far over the target, as "{0}/{1}".</summary>
     private static void BuildHungerBar(Transform parent)

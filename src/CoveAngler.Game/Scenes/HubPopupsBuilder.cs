@@ -27,9 +27,10 @@ public static class HubPopupsBuilder
         var canvas = canvasObject.Transform;
 
         router.image_freeze_fx = BuildFreeze(canvas);
-        router.claim_menu = BuildClaim(canvas);
         router.ui_booster_free_manager = BuildBoosterOffer(canvas);
         router.ui_setting_manager = BuildSettings(canvas);
+        // Claims open from inside other popups (the collection book's chests), so the claim lies above them.
+        router.claim_menu = BuildClaim(canvas);
         router.ui_pool_money_manager = BuildPoolMoney(canvas);
         router.claim_menu.rect_money_pool ??= router.ui_pool_money_manager.rect_pool_from;
         router.obj_ui_no_internet = BuildNoInternet();

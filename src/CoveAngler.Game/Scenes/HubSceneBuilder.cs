@@ -11,6 +11,9 @@ public static class HubSceneBuilder
 {
     public const int BuildIndex = 1;
 
+    /// <summary>The player's feet and the interaction zones: they meet each other and nothing of the cast.</summary>
+    public const int DeckLayer = 12;
+
     /// <summary>Reads the hub's content, registers its templates and the scene.</summary>
     public static void Register()
     {
@@ -19,9 +22,12 @@ public static class HubSceneBuilder
         MapViewContent.Load(content);
         foreach (var view in MapViewContent.All) MapViewTemplates.Register(view);
         HubTemplates.Register(GameContent.Current);
+        HubHud.RegisterTemplates();
         ShopScreenBuilder.RegisterTemplates();
-        CastLinks.Reset();
         CastLayers.Register();
+        Layers.Define(DeckLayer, "Deck");
+        foreach (var layer in new[] { CastLayers.Hook, CastLayers.Fish, CastLayers.Obstacle, CastLayers.Trap })
+            Physics2D.IgnoreLayerCollision(DeckLayer, layer);
         SeaContent.Load(content, GameContent.Current);
         HookTemplates.Register(GameContent.Current, SeaContent.Hooks);
         SeaTemplates.Register(GameContent.Current, SeaContent.Maps);
@@ -46,7 +52,6 @@ public static class HubSceneBuilder
         cameraManager.defaultBlendTime = settings.DefaultBlendTime;
 
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
-        ui.in_game_button = new GameObject("InGameButton", ui.Transform).AddComponent<InGameButton>();
         HubPopupsBuilder.Build(ui);
         var shop = ShopScreenBuilder.Build();
         ui.shop_menu = shop.Shop;
@@ -83,15 +88,62 @@ public static class HubSceneBuilder
         HubCounterBuilder.Build(deck.Transform);
         WireCast(launcher, manager, player);
         manager.player_movement = player;
-        manager.obj_trigger = [Zone("Fishing Trigger", deck, 2.2f), Zone("Scaling Trigger", deck, -0.6f), Zone("Feeding Trigger", deck, -3f)];
+        manager.obj_trigger = [Zone(PlayerMovement.FishingTrigger, deck, FishingZoneX), Zone(PlayerMovement.ScalingTrigger, deck, ScalingZoneX), Zone(PlayerMovement.FeedingTrigger, deck, FeedingZoneX)];
 
-        var joystick = BuildControls();
+        var (canvas, joystick) = BuildControls();
         var controls = new GameObject("ControlButton").AddComponent<ControlButton>();
         controls.playerMovement = player;
         controls.hookLauncher = launcher;
         controls.joystick = joystick;
+        var screen = HubHud.Build(canvas, settings, controls, launcher);
+        ui.in_game_button = screen.Hud;
+        screen.Hud.obj_shop = shop.Shop.obj_main;
+        if (screen.Hud.shopButton != null) ShopScreenBuilder.AddBadge(shop.Shop, screen.Hud.shopButton.Transform);
+        screen.Title.startingPoint = new GameObject("Starting Point", boat.Transform) { Transform = { LocalPosition = new Vector3(-1f, 3.5f, 0) } }.Transform;
+        WireZones(player.interactionsHandler!, deck, controls, launcher);
         TutorialHints.Build(manager.obj_trigger);
     }
+
+    private const float FishingZoneX = 2.2f;
+    private const float ScalingZoneX = -0.6f;
+    private const float FeedingZoneX = -3f;
+
+    /// <summary>Each zone's glow on the deck and its arrow bouncing above the rod, the station and the counter.</summary>
+    private static void WireZones(InterationsHandler handler, GameObject deck, ControlButton controls, HookLauncher launcher)
+    {
+        handler.controlButton = controls;
+        handler.hookLauncher = launcher;
+        (handler.fishingIndicator, handler.fishingIndicatorAnim) = ZoneMarks("Fishing", deck, FishingZoneX);
+        (handler.scalingIndicator, handler.scalingIndicatorAnim) = ZoneMarks("Scaling", deck, ScalingZoneX);
+        (handler.feedingIndicator, handler.feedingIndicatorAnim) = ZoneMarks("Feeding", deck, FeedingZoneX);
+        var feet = handler.GameObject.AddComponent<BoxCollider2D>();
+        feet.IsTrigger = true;
+        feet.Size = new Vector2(0.5f, 1.2f);
+        feet.Offset = new Vector2(0f, 0.6f);
+        handler.GameObject.Layer = DeckLayer;
+    }
+
+    private static (GameObject Indicator, GameObject Marker) ZoneMarks(string name, GameObject deck, float x)
+    {
+        var glow = new GameObject($"{name} Indicator", deck.Transform);
+        glow.Transform.LocalPosition = new Vector3(x, 0.05f, 0);
+        var glowSprite = glow.AddComponent<SpriteRenderer>();
+        glowSprite.Sprite = HudArt.ZoneGlow();
+        glowSprite.SortingOrder = 9;
+        var marker = new GameObject($"{name} Marker", deck.Transform);
+        marker.Transform.LocalPosition = new Vector3(x, MarkerHeight, 0);
+        var arrow = new GameObject("Arrow", marker.Transform);
+        var arrowSprite = arrow.AddComponent<SpriteRenderer>();
+        arrowSprite.Sprite = HudArt.MarkerArrow();
+        arrowSprite.SortingOrder = 30;
+        var bounce = new AnimatorController("Bounce");
+        bounce.AddState(new AnimationClip("Bounce", 0.9f, loop: true).WithPose(t =>
+            arrow.Transform.LocalPosition = new Vector3(0, 0.35f * MathF.Abs(MathF.Sin(t * MathF.PI)), 0)));
+        marker.AddComponent<Animator>().Controller = bounce;
+        return (glow, marker);
+    }
+
+    private const float MarkerHeight = 2.6f;
 
     /// <summary>The cast's points, light and sounds beside the launcher; the rod tip rides on the player's rod.</summary>
     private static void WireCast(HookLauncher launcher, GameManager manager, PlayerMovement player)
@@ -108,7 +160,6 @@ public static class HubSceneBuilder
         new GameObject("FishingSoundClips", boat).AddComponent<FishingSoundClips>();
         new GameObject("FishingSoundManger", boat).AddComponent<FishingSoundManger>();
         new GameObject("OceanAmbientSound", boat).AddComponent<OceanAmbientSound>();
-        new GameObject("CastStarter").AddComponent<CastStarter>().hookLauncher = launcher;
     }
 
     private static Camera BuildCamera(HubSettings settings)
@@ -169,6 +220,7 @@ public static class HubSceneBuilder
     {
         var zone = new GameObject(name, deck.Transform);
         zone.Transform.LocalPosition = new Vector3(x, 0.8f, 0);
+        zone.Layer = DeckLayer;
         var box = zone.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
         box.Size = new Vector2(1.4f, 1.6f);
@@ -176,7 +228,7 @@ public static class HubSceneBuilder
     }
 
     /// <summary>The screen canvas with the touch area and the joystick, resting at the lower left.</summary>
-    private static Joystick BuildControls()
+    private static (Transform Canvas, Joystick Joystick) BuildControls()
     {
         var settings = HubSettings.Current;
         var canvasObject = new GameObject("Canvas", new RectTransform(), null);
@@ -219,7 +271,7 @@ public static class HubSceneBuilder
         mover.rectNormal = rest;
         mover.imgCamControlArea = areaImage;
         mover.joystick = joystick;
-        return joystick;
+        return (canvasObject.Transform, joystick);
     }
 
     private static GameObject Ui(string name, Transform parent) => new(name, new RectTransform(), parent);

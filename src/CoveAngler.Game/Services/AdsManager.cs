@@ -138,7 +138,7 @@ public class AdsManager : Component
 
     public bool CanShowAds() => WallClock.Now >= timeEndNoAds;
 
-    public void SetTimeNoAds(int minutes) => timeEndNoAds = WallClock.Now.AddMinutes(minutes);
+    public void SetTimeNoAds(int minutes) => timeEndNoAds = SafeTime.AddMinutes(WallClock.Now, minutes);
 
     public void ShowOpenAds(AddButton placement)
     {

@@ -100,8 +100,9 @@ public class ForcedAdTests
         }
         Assert.Equal(["2s", "1s", "0s"], changes.Select(c => c.Text));
         // The value passes 1.5 half a second into the count (after the 0.25 s fade) and 0.5 a second later.
-        Assert.InRange(changes[1].At, 0.74f, 0.77f);
-        Assert.InRange(changes[2].At, 1.74f, 1.77f);
+        // The clock sums float steps, so the readings carry a little rounding from the time already run.
+        Assert.InRange(changes[1].At, 0.74f, 0.771f);
+        Assert.InRange(changes[2].At, 1.74f, 1.771f);
         Assert.NotNull(AdScreen.Showing);
         Assert.Equal(gameTime, Time.ElapsedTime);
     }

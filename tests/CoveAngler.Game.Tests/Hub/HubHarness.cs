@@ -8,9 +8,14 @@ internal static class HubHarness
     public const string Home = "Home Island";
     public const string Second = "Frost Reef";
 
-    /// <summary>The game in the hub, a few frames after its arrival (the first frame's map change has run).</summary>
+    public const string PlayButton = "Canvas/MainMenu/Btn Play";
+
+    /// <summary>
+    /// The game in the hub, a few frames after its arrival (the first frame's map change has run), with Play
+    /// tapped and the title gone (unless <paramref name="play"/> is false): the cast is idle and the HUD shown.
+    /// </summary>
     public static GameTestHost InHub(MemoryPrefsStore? store = null, Action? beforeBoot = null,
-        string? remoteConfigJson = null, CoveAngler.Services.ServiceSettings? services = null)
+        string? remoteConfigJson = null, CoveAngler.Services.ServiceSettings? services = null, bool play = true)
     {
         var game = GameTestHost.Start(store, remoteConfigJson: remoteConfigJson, services: services, boot: beforeBoot == null);
         if (beforeBoot != null)
@@ -20,7 +25,15 @@ internal static class HubHarness
         }
         game.RunUntilHub();
         game.Step(2);
+        if (play) Play(game);
         return game;
+    }
+
+    /// <summary>Taps Play on the title and waits for the slide-out to hand the game over.</summary>
+    public static void Play(GameTestHost game)
+    {
+        game.Host.Tap(PlayButton);
+        game.Host.RunUntil(() => GameObject.Find("MainMenu") == null, 3f);
     }
 
     public static GameManager Manager => GameManager.Instance ?? throw new InvalidOperationException("no hub game manager");

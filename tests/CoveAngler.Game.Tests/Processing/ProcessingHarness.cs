@@ -74,5 +74,31 @@ internal static class ProcessingHarness
 
     public static void WaitForPopup(GameTestHost game, float timeout = 8f) => game.Host.RunUntil(() => Popup.IsAlive(), timeout);
 
+    /// <summary>Sweeps the pointer left to right across every row of scales, waiting for the knife to catch up first.</summary>
+    public static void Descale(GameTestHost game)
+    {
+        var host = game.Host;
+        for (var pass = 0; pass < 4 && Scales.Count > 0; pass++)
+        {
+            foreach (var y in Scales.Select(s => MathF.Round(s.Transform.Position.Y, 1)).Distinct().OrderBy(v => v).ToList())
+            {
+                var fish = Manager.instantiatedFish!.Transform.Position;
+                var from = ToScreen(new Vector2(fish.X - 4f, y));
+                var to = ToScreen(new Vector2(fish.X + 4f, y));
+                host.PointerDown(from);
+                host.Step(30);
+                for (var i = 1; i <= 60; i++)
+                {
+                    host.PointerMove(Vector2.Lerp(from, to, i / 60f));
+                    host.Step();
+                }
+                host.Step(20);
+                host.PointerUp();
+                host.Step();
+            }
+        }
+        game.Host.RunUntil(() => Manager.instantiatedFish!.Is_done, 5f);
+    }
+
     public static Vector2 ToScreen(Vector2 world) => Camera.Main!.WorldToScreenPoint(world);
 }

@@ -67,6 +67,9 @@ public class VipRunTests
         Catch(Second, "Ice Cod");
         var queue = VipWaiting("Puffer");
         queue.currentCustomer!.ScallingPrefab = Kind(Second, "Arctic Char");
+        // A frame first, so the record already holds the (empty) lists the HUD's counters read for this map.
+        game.Step();
+        PlayerInventory.Instance!.SaveData();
         var bag = game.Stored(PlayerInventory.StoredKey);
 
         Open(game);

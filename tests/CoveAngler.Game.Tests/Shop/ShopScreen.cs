@@ -35,8 +35,8 @@ internal static class ShopScreen
         Settle(game);
     }
 
-    /// <summary>Lets every popup motion (0.25 s of real time) finish.</summary>
-    public static void Settle(GameTestHost game) => game.Step(20);
+    /// <summary>Lets a popup motion (0.25 s of real time) finish, and one that follows it.</summary>
+    public static void Settle(GameTestHost game) => game.Step(40);
 
     public static void Tap(GameTestHost game, string path)
     {

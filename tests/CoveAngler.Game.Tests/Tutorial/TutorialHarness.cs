@@ -17,7 +17,7 @@ internal static class TutorialHarness
     {
         var store = new MemoryPrefsStore();
         if (step is { } s) store.Set(TutorialMenu.StoredKey, PrefValue.Of(s));
-        return HubHarness.InHub(store);
+        return HubHarness.InHub(store, play: false);
     }
 
     public static TutorialMenu Menu => TutorialMenu.Instance!;

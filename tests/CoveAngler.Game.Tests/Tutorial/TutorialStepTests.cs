@@ -101,6 +101,8 @@ public class TutorialStepTests
     public void A_press_and_drag_of_the_joystick_moves_the_walking_and_steering_steps_once(int step, int after, string? hint)
     {
         using var game = AtStep(step);
+        // The title holds the deck until Play.
+        HubHarness.Play(game);
 
         DragJoystick(game);
 

@@ -31,6 +31,7 @@ public sealed class FishHealth : Component
     public GameObject? obj_canvas;
     public FishHealthBar? health_slider;
     public Tween? tween_hide;
+    private ValueTween<float>? fade;
     public bool active_canvas;
     private bool active_display;
     public int obstacleLayer = CastLayers.ObstacleMask;
@@ -199,7 +200,9 @@ public sealed class FishHealth : Component
 
     private void Fade(float from, float to)
     {
-        tween_hide = Tweens.Float(from, to, FadeTime, SetAlpha).SetEase(Ease.Linear).SetTarget(this);
+        // One tween for all of a fish's fades: it slips in and out of the light all dive long.
+        fade = fade?.Restart(from, to) ?? Tweens.Float(from, to, FadeTime, SetAlpha).SetEase(Ease.Linear).SetTarget(this);
+        tween_hide = fade;
     }
 
     private void SetAlpha(float a)

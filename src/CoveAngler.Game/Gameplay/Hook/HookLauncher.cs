@@ -67,7 +67,7 @@ public sealed class HookLauncher : Component
         {
             Log.Warning($"{Name}: a cast waits for the last hook-out to finish");
             // The dive already switched the button off; the launcher stays Idle, so the button comes back.
-            if (old == HookLauncherState.Idle) CastLinks.EnableFishingButton();
+            if (old == HookLauncherState.Idle) UIManager.Instance?.EnableFishingButton();
             return;
         }
         launcherState = newState;
@@ -92,7 +92,7 @@ public sealed class HookLauncher : Component
         var hook = LiveHook;
         if (hook != null) MoveLight(hook.Transform.Position2D);
         currentDepth += Time.DeltaTime;
-        CastLinks.DisableFishingButton();
+        UIManager.Instance?.DisableFishingButton();
 
         var hookY = hook?.Transform.Position.Y ?? FiringPoint.Position.Y;
         var depth = MathF.Max(0f, FiringPoint.Position.Y - hookY);
@@ -146,7 +146,7 @@ public sealed class HookLauncher : Component
         AudioManager.Instance?.PlayUnderWaterSFX();
         currentDepth = 0f;
         enterFiringStateEvent?.Invoke();
-        CastLinks.SetSpoolVisible(true);
+        FishingSpoolDisplay.Instance?.SetVisible(true);
         Log.Info("hook spawn");
         if (currentHookAttacking != null) currentHookAttacking.isRetracting = false;
         active_suggest_bag = false;
@@ -200,7 +200,7 @@ public sealed class HookLauncher : Component
         AudioManager.Instance?.stopSoundRepeatly();
         AudioManager.Instance?.StopUnderWaterSFX();
         resetCurrentHookProperties();
-        CastLinks.SetSpoolVisible(false);
+        FishingSpoolDisplay.Instance?.SetVisible(false);
         var camera = CameraManager.Instance;
         if (camera != null)
         {
@@ -235,11 +235,11 @@ public sealed class HookLauncher : Component
         AdsManager.instance.ShowForceAdsOrRun(AddButton.ingame_hook_out, Continue);
     }
 
-    public void exitIdleState() => CastLinks.DisableFishingButton();
+    public void exitIdleState() => UIManager.Instance?.DisableFishingButton();
 
     private void enterIdleState()
     {
-        CastLinks.EnableFishingButton();
+        UIManager.Instance?.EnableFishingButton();
         enterIdleStateEvent?.Invoke();
         var camera = CameraManager.Instance;
         if (camera != null)

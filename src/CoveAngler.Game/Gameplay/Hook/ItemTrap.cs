@@ -10,6 +10,8 @@ public sealed class ItemTrap : Component
     public TrapManager? trap_manager;
     public bool active_display = true;
     public Tween? tween_hide;
+    private ValueTween<float>? fade;
+    private SpriteRenderer? fadeSprite;
     public SpriteRenderer? spriteRenderer;
 
     protected override void OnTriggerEnter2D(Collider2D other)
@@ -50,7 +52,13 @@ public sealed class ItemTrap : Component
         tween_hide?.Kill();
         var sprite = spriteRenderer;
         if (sprite == null) return;
-        tween_hide = Tweens.Float(from, to, FadeTime, a => sprite.Color = sprite.Color with { A = a })
-            .SetEase(Ease.Linear).SetTarget(sprite);
+        // Kept from fade to fade while the sprite stays the same: the hook's light passes traps all dive long.
+        if (fade != null && fadeSprite == sprite) fade.Restart(from, to);
+        else
+        {
+            fadeSprite = sprite;
+            fade = Tweens.Float(from, to, FadeTime, a => sprite.Color = sprite.Color with { A = a }).SetEase(Ease.Linear).SetTarget(sprite);
+        }
+        tween_hide = fade;
     }
 }

@@ -138,11 +138,11 @@ public sealed class GameManager : Component
     {
         obj_effect_change_ship?.SetActive(true);
         obj_effect_change_ship?.GetComponent<BurstEffect>()?.Play();
-        UIManager.Instance?.in_game_button?.DisableFishingButton();
+        UIManager.Instance?.DisableFishingButton();
         yield return new WaitForSecondsRealtime(BoatChangeDelay);
         CallCreateShip();
         yield return new WaitForSecondsRealtime(BoatChangeDelay);
-        UIManager.Instance?.in_game_button?.EnableFishingButton();
+        UIManager.Instance?.EnableFishingButton();
     }
 
     // Pause -------------------------------------------------------------------
