@@ -95,6 +95,7 @@ public static class HubSceneBuilder
         var screen = HubHud.Build(canvas, settings, controls, launcher);
         ui.in_game_button = screen.Hud;
         screen.Hud.obj_shop = shop.Shop.obj_main;
+        if (screen.Hud.shopButton != null) ShopScreenBuilder.AddBadge(shop.Shop, screen.Hud.shopButton.Transform);
         screen.Title.startingPoint = new GameObject("Starting Point", boat.Transform) { Transform = { LocalPosition = new Vector3(-1f, 3.5f, 0) } }.Transform;
         WireZones(player.interactionsHandler!, deck, controls, launcher);
         TutorialHints.Build(manager.obj_trigger);

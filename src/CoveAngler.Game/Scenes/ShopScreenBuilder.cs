@@ -48,6 +48,14 @@ public static partial class ShopScreenBuilder
         return new Parts(shop, offer);
     }
 
+    /// <summary>The shop badge: a dot on the corner of the button that opens the shop.</summary>
+    public static void AddBadge(ShopMenu shop, Transform button)
+    {
+        var badge = ProcessingUi.Picture("Noti", button, ShopArt.BadgeDot(), new Vector2(1f, 1f), new Vector2(64, 64), new Vector2(-14, -14));
+        badge.GameObject.SetActive(false);
+        shop.obj_noti = badge.GameObject;
+    }
+
     private static void BuildMain(ShopMenu shop, Transform parent)
     {
         var (main, body, group) = Popup("Main", parent, ShopArt.Panel("main", 960, 1520, 190), new Vector2(960, 1520), new Vector2(0, -40));
@@ -147,7 +155,7 @@ public static partial class ShopScreenBuilder
         var button = ProcessingUi.PressButton(name, parent, ShopArt.Tab(false), Centre, new Vector2(340, 120), position);
         button.OnClick.AddListener(click);
         var selected = ProcessingUi.Picture("Active", button.Transform, ShopArt.Tab(true), Centre, new Vector2(340, 120), Vector2.Zero);
-        ProcessingUi.Label("Label", button.Transform, label, 52, ShopArt.White, Centre, new Vector2(320, 90), new Vector2(0, 6));
+        ProcessingUi.Label("Label", button.Transform, label, 52, ShopArt.Outline, Centre, new Vector2(320, 90), new Vector2(0, 6));
         return (button.GameObject, selected.GameObject);
     }
 

@@ -265,6 +265,6 @@ public class FilePrefsStoreTests
         host.Quit();
 
         Assert.Contains(folder.Log.Errors, e => e.Contains("settings could not be saved"));
-        Assert.Contains(folder.Log.Errors, e => e.Contains("did not finish before quit"));
+        Assert.Contains(folder.Log.Errors, e => e.Contains("not on disk at quit"));
     }
 }
