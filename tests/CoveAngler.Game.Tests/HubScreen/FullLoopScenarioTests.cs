@@ -3,25 +3,13 @@ using CoveAngler.Game.Tests.Hub;
 using CoveAngler.Game.Tests.Processing;
 using CoveAngler.Game.Tests.Cast;
 using static CoveAngler.Game.Tests.HubScreen.HubScreenHarness;
+using static CoveAngler.Game.Tests.HubScreen.PlayerInputs;
 
 namespace CoveAngler.Game.Tests.HubScreen;
 
 /// <summary>One whole round of the game from a fresh start, played only through taps, drags and keys.</summary>
 public class FullLoopScenarioTests
 {
-    /// <summary>Walks with the arrow keys until the interaction zone named is the one the player stands in.</summary>
-    private static void WalkInto(GameTestHost game, string zone)
-    {
-        var target = GameObject.Find(zone)!.Transform.Position.X;
-        var player = PlayerMovement.Instance!;
-        var key = target > player.Transform.Position.X ? Key.Right : Key.Left;
-        Input.SetRawKey(key, true);
-        var reached = CastHarness.StepUntil(game, () => MathF.Abs(player.Transform.Position.X - target) < 0.3f, 6f);
-        Input.SetRawKey(key, false);
-        Assert.True(reached, $"never reached {zone}");
-        game.Host.Step(3, 0.02f);
-    }
-
     [Fact]
     public void Fish_process_and_serve_a_customer_from_the_title_to_the_claimed_money()
     {
