@@ -22,19 +22,12 @@ public static class FlushBench
             Settle(store);
             var size = new FileInfo(store.FilePath).Length;
 
-            for (var i = 0; i < 50; i++) FlushOnce(store, i);
-            var times = new double[flushes];
-            long bytes = 0;
-            for (var i = 0; i < flushes; i++)
-            {
-                var (t, b) = FlushOnce(store, 100 + i);
-                times[i] = t;
-                bytes += b;
-            }
-            Array.Sort(times);
-            Console.WriteLine($"Settings flush of a {size / 1024.0:F1} KB profile, {flushes} flushes, one value changed before each:");
-            Console.WriteLine($"  main thread: median {times[flushes / 2] * 1000:F3} ms, 95th percentile {times[flushes * 95 / 100] * 1000:F3} ms");
-            Console.WriteLine($"  allocated on the main thread: {bytes / (double)flushes:F0} bytes per flush");
+            var bag = Prefs.GetString("DataInventory");
+            // Two bag texts of the same length, so swapping them costs the store nothing but the change itself.
+            string[] bags = [bag, bag.Replace("Sardine 1\"", "Sardine 7\"")];
+            Console.WriteLine($"Settings flush of a {size / 1024.0:F1} KB profile, {flushes} flushes (median, 95th percentile, bytes allocated on the main thread per flush):");
+            Report("one number changed before each", store, flushes, i => Prefs.SetInt("count_fish_caught", i));
+            Report($"the {bag.Length / 1024.0:F0} KB bag record changed before each", store, flushes, i => Prefs.SetString("DataInventory", bags[i % 2]));
         }
         finally
         {
@@ -43,9 +36,24 @@ public static class FlushBench
         }
     }
 
-    private static (double Seconds, long Bytes) FlushOnce(FilePrefsStore store, int i)
+    private static void Report(string what, FilePrefsStore store, int flushes, Action<int> change)
     {
-        Prefs.SetInt("count_fish_caught", i);
+        for (var i = 0; i < 50; i++) FlushOnce(store, change, i);
+        var times = new double[flushes];
+        long bytes = 0;
+        for (var i = 0; i < flushes; i++)
+        {
+            var (t, b) = FlushOnce(store, change, 100 + i);
+            times[i] = t;
+            bytes += b;
+        }
+        Array.Sort(times);
+        Console.WriteLine($"  {what,-40} {times[flushes / 2] * 1000,8:F3} ms {times[flushes * 95 / 100] * 1000,8:F3} ms {bytes / (double)flushes,10:F0} B");
+    }
+
+    private static (double Seconds, long Bytes) FlushOnce(FilePrefsStore store, Action<int> change, int i)
+    {
+        change(i);
         var before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         Prefs.FlushIfDirty();

@@ -22,6 +22,11 @@ public abstract class Collider2D : Component
     private Body? ownBody;
     private Rigidbody2D? fixtureOwner;
     private int builtShapeVersion = -1;
+    // Bumped whenever the fixtures' shapes change; with the body's pose it keys the kept boxes.
+    private int fixturesVersion;
+    private readonly List<nkast.Aether.Physics2D.Collision.AABB> boxes = new();
+    private int boxesVersion = -1;
+    private nkast.Aether.Physics2D.Common.Transform boxesPose;
     private Affine2D builtMatrix;
     private int builtLayer = -1;
     private int builtMatrixVersion = -1;
@@ -89,6 +94,23 @@ public abstract class Collider2D : Component
     // State the physics passes read -------------------------------------------
 
     internal List<Fixture> Fixtures => fixtures;
+
+    /// <summary>
+    /// The world box around fixture <paramref name="index"/> where its body is now, kept while neither moves:
+    /// a reef's many-sided rocks are not measured again for every query that passes them.
+    /// </summary>
+    internal nkast.Aether.Physics2D.Collision.AABB FixtureBox(int index)
+    {
+        var pose = fixtureBody!.GetTransform();
+        if (boxesVersion != fixturesVersion || pose.p != boxesPose.p || pose.q.R != boxesPose.q.R || pose.q.i != boxesPose.q.i)
+        {
+            boxes.Clear();
+            for (var i = 0; i < fixtures.Count; i++) boxes.Add(AetherShapes.Aabb(fixtures[i].Shape, pose));
+            boxesVersion = fixturesVersion;
+            boxesPose = pose;
+        }
+        return boxes[index];
+    }
 
     /// <summary>Where <see cref="LayerIndex"/> keeps this collider; -1 while it has no fixtures.</summary>
     internal int IndexedLayer { get; set; } = -1;
@@ -190,6 +212,7 @@ public abstract class Collider2D : Component
         {
             builtMatrix = matrix;
             builtShapeVersion = shapeVersion;
+            fixturesVersion++;
             // Brings the fixtures' boxes in the broad phase up to the new points.
             body.SetTransform(body.Position, body.Rotation);
             return;
@@ -199,6 +222,7 @@ public abstract class Collider2D : Component
         fixtureOwner = Attached;
         builtMatrix = matrix;
         builtShapeVersion = shapeVersion;
+        fixturesVersion++;
         foreach (var shape in AetherShapes.Build(LocalGeometry.Transformed(matrix)))
         {
             var f = body.CreateFixture(shape);
@@ -235,6 +259,7 @@ public abstract class Collider2D : Component
             foreach (var f in fixtures)
                 if (f.Body == fixtureBody) fixtureBody.Remove(f);
         fixtures.Clear();
+        fixturesVersion++;
         fixtureOwner?.MarkMassDirty();
         fixtureOwner = null;
         fixtureBody = null;

@@ -261,12 +261,12 @@ internal sealed class QueryScratch
             var list = LayerIndex.On(layer);
             for (var i = 0; i < list.Count; i++)
             {
-                var fixtures = list[i].Fixtures;
+                var c = list[i];
+                var fixtures = c.Fixtures;
                 for (var j = 0; j < fixtures.Count; j++)
                 {
-                    var f = fixtures[j];
-                    var around = AetherShapes.Aabb(f.Shape, f.Body.GetTransform());
-                    if (AABB.TestOverlap(ref around, ref box) && !report(f)) return;
+                    var around = c.FixtureBox(j);
+                    if (AABB.TestOverlap(ref around, ref box) && !report(fixtures[j])) return;
                 }
             }
         }
@@ -287,11 +287,13 @@ internal sealed class QueryScratch
             var list = LayerIndex.On(layer);
             for (var i = 0; i < list.Count; i++)
             {
-                var fixtures = list[i].Fixtures;
+                var c = list[i];
+                var fixtures = c.Fixtures;
                 for (var j = 0; j < fixtures.Count; j++)
                 {
                     var f = fixtures[j];
-                    if (!f.RayCast(out var output, ref input, 0)) continue;
+                    var around = c.FixtureBox(j);
+                    if (!RayMeets(around, from, to, input.MaxFraction) || !f.RayCast(out var output, ref input, 0)) continue;
                     var fraction = output.Fraction;
                     var at = new AVec(from.X + (to.X - from.X) * fraction, from.Y + (to.Y - from.Y) * fraction);
                     var clip = OnRay(f, at, output.Normal, fraction);
@@ -301,6 +303,25 @@ internal sealed class QueryScratch
                 }
             }
         }
+    }
+
+    /// <summary>Whether the segment's first <paramref name="reach"/> fraction can meet the box (slab test).</summary>
+    private static bool RayMeets(in AABB box, AVec from, AVec to, float reach)
+    {
+        float low = 0f, high = reach;
+        return Slab(from.X, to.X - from.X, box.LowerBound.X, box.UpperBound.X, ref low, ref high) &&
+               Slab(from.Y, to.Y - from.Y, box.LowerBound.Y, box.UpperBound.Y, ref low, ref high);
+    }
+
+    private static bool Slab(float start, float delta, float min, float max, ref float low, ref float high)
+    {
+        if (MathF.Abs(delta) < 1e-12f) return start >= min && start <= max;
+        var t1 = (min - start) / delta;
+        var t2 = (max - start) / delta;
+        if (t1 > t2) (t1, t2) = (t2, t1);
+        low = MathF.Max(low, t1);
+        high = MathF.Min(high, t2);
+        return low <= high;
     }
 
     private static AABB PointBox(AVec p) => new(new AVec(p.X - 1e-4f, p.Y - 1e-4f), new AVec(p.X + 1e-4f, p.Y + 1e-4f));

@@ -1,5 +1,3 @@
-using System.Buffers;
-using System.Text.Json;
 
 namespace CoveAngler.Engine;
 
@@ -18,8 +16,7 @@ public sealed class FilePrefsStore : MemoryPrefsStore
     private const double LongestRetryDelay = 30;
 
     private readonly PrefsWriter writer;
-    private readonly ArrayBufferWriter<byte> buffer = new(64 * 1024);
-    private readonly Utf8JsonWriter json;
+    private readonly PrefsFileFormat.SnapshotWriter snapshot = new();
     // True when the damaged file could not be moved aside: writing would destroy the only copy.
     private readonly bool keepFileUntouched;
     private string? reportedError;
@@ -31,7 +28,6 @@ public sealed class FilePrefsStore : MemoryPrefsStore
     {
         FilePath = path;
         writer = new PrefsWriter(path);
-        json = PrefsFileFormat.NewWriter(buffer);
         keepFileUntouched = !Load(out var repaired);
         if (repaired) Flush();
     }
@@ -118,9 +114,7 @@ public sealed class FilePrefsStore : MemoryPrefsStore
     public override void Flush()
     {
         if (keepFileUntouched) return;
-        buffer.ResetWrittenCount();
-        PrefsFileFormat.Write(Entries, json, buffer);
-        writer.Submit(buffer.WrittenSpan);
+        writer.Submit(snapshot.Write(Entries));
     }
 
     public override void Tick(double realtime)

@@ -90,7 +90,7 @@ public static class Prefs
             Dirty = false;
             store.Flush();
             if (store.WaitForWrites(QuitWait)) return true;
-            Log.Error("the last settings write did not finish before quit");
+            Log.Error("the latest settings are not on disk at quit");
         }
         catch (Exception e) { Fault(e); }
         return false;

@@ -128,23 +128,6 @@ public static class PrefsFileFormat
         return false;
     }
 
-    /// <summary>Writes the whole file into <paramref name="output"/>, reusing <paramref name="writer"/>; allocates nothing in steady state.</summary>
-    public static void Write(Dictionary<string, PrefValue> entries, Utf8JsonWriter writer, IBufferWriter<byte> output)
-    {
-        writer.Reset(output);
-        writer.WriteStartObject();
-        writer.WriteNumber("format", Format);
-        writer.WriteStartObject("entries");
-        foreach (var (key, v) in entries)
-        {
-            writer.WritePropertyName(key);
-            WriteEntry(writer, v);
-        }
-        writer.WriteEndObject();
-        writer.WriteEndObject();
-        writer.Flush();
-    }
-
     private static void WriteEntry(Utf8JsonWriter w, PrefValue v)
     {
         w.WriteStartObject();
@@ -160,13 +143,74 @@ public static class PrefsFileFormat
 
     public static Utf8JsonWriter NewWriter(IBufferWriter<byte> output) => new(output, WriterOptions);
 
-    public static string Serialize(Dictionary<string, PrefValue> entries)
+    /// <summary>
+    /// Serialises whole files into one reused buffer. A long text that has not changed since the last flush (the
+    /// store still holds the same string) is copied as the bytes written then, instead of being escaped again.
+    /// </summary>
+    public sealed class SnapshotWriter
     {
-        var buffer = new ArrayBufferWriter<byte>();
-        using var writer = NewWriter(buffer);
-        Write(entries, writer, buffer);
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        private const int CachedFrom = 64;
+
+        private sealed class Encoded
+        {
+            public string? Source;
+            public byte[] Bytes = [];
+            public int Length;
+        }
+
+        private readonly ArrayBufferWriter<byte> output = new(64 * 1024);
+        private readonly Utf8JsonWriter writer;
+        private readonly ArrayBufferWriter<byte> scratch = new(4 * 1024);
+        private readonly Utf8JsonWriter scratchWriter;
+        private readonly Dictionary<string, Encoded> texts = new(StringComparer.Ordinal);
+
+        public SnapshotWriter()
+        {
+            writer = NewWriter(output);
+            scratchWriter = NewWriter(scratch);
+        }
+
+        /// <summary>The file's bytes, valid until the next call.</summary>
+        public ReadOnlySpan<byte> Write(Dictionary<string, PrefValue> entries)
+        {
+            output.ResetWrittenCount();
+            writer.Reset(output);
+            writer.WriteStartObject();
+            writer.WriteNumber("format", Format);
+            writer.WriteStartObject("entries");
+            foreach (var (key, v) in entries)
+            {
+                writer.WritePropertyName(key);
+                if (v.Kind == PrefKind.String && v.String is { Length: >= CachedFrom } text)
+                    writer.WriteRawValue(Encode(key, text), skipInputValidation: true);
+                else WriteEntry(writer, v);
+            }
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+            writer.Flush();
+            return output.WrittenSpan;
+        }
+
+        private ReadOnlySpan<byte> Encode(string key, string text)
+        {
+            if (!texts.TryGetValue(key, out var encoded)) texts[key] = encoded = new Encoded();
+            if (!ReferenceEquals(encoded.Source, text))
+            {
+                scratch.ResetWrittenCount();
+                scratchWriter.Reset(scratch);
+                WriteEntry(scratchWriter, PrefValue.Of(text));
+                scratchWriter.Flush();
+                if (encoded.Bytes.Length < scratch.WrittenCount) encoded.Bytes = new byte[scratch.WrittenCount + scratch.WrittenCount / 2];
+                scratch.WrittenSpan.CopyTo(encoded.Bytes);
+                encoded.Length = scratch.WrittenCount;
+                encoded.Source = text;
+            }
+            return encoded.Bytes.AsSpan(0, encoded.Length);
+        }
     }
+
+    public static string Serialize(Dictionary<string, PrefValue> entries) =>
+        Encoding.UTF8.GetString(new SnapshotWriter().Write(entries));
 
     public static string EntryJson(PrefValue value)
     {

@@ -204,6 +204,7 @@ public sealed class CustomerManager : Component
         if (currentCustomerMovement == null) return;
         currentCustomerMovement.SetFeedingPos(feedingPos?.Position ?? start);
         currentCustomerMovement.SetLeavePos(customerEndPos?.Position ?? start);
+        if (customer.isVip) PlayerMovement.Instance?.interactionsHandler?.controlButton?.SetActiveBelt(false);
         currentCustomerMovement.SetEntering();
         currentCustomerMovement.PlaySound(customer.entrySound);
         currentCustomerMovement.SetActiveVipParticle(customer.isVip);

@@ -43,6 +43,21 @@ public class FilePrefsStoreTests
         Assert.Empty(folder.Log.Errors);
     }
 
+    [Fact]
+    public void A_long_text_changed_between_flushes_is_written_anew_each_time()
+    {
+        using var folder = new StoreFolder();
+        var store = folder.Open();
+        string Record(int money) => $"{{\"Money\":{money},\"Current_map\":\"Home Island\",\"Note\":\"{new string('ä', 80)} \\ \"}}";
+        foreach (var money in new[] { 80, 81, 82, 81 })
+        {
+            Save(store, ("DataGame", PrefValue.Of(Record(money))), ("Tutorial", PrefValue.Of(money)));
+            Assert.Equal(PrefsFileFormat.Serialize(new() { ["DataGame"] = PrefValue.Of(Record(money)), ["Tutorial"] = PrefValue.Of(money) }), folder.ReadFile());
+            Assert.Equal(PrefValue.Of(Record(money)), Get(folder.Open(), "DataGame"));
+        }
+        Assert.Contains("\\\"Money\\\":81,", folder.ReadFile());
+    }
+
     private static PrefValue Get(IPrefsStore store, string key) => store.TryGet(key, out var v) ? v : throw new KeyNotFoundException(key);
 
     [Fact]
@@ -61,6 +76,22 @@ public class FilePrefsStoreTests
         Assert.Equal(before, folder.ReadFile());
         Assert.Contains(folder.Log.Errors, e => e.Contains("settings could not be saved"));
         Assert.Equal(PrefValue.Of(3), Get(folder.Open(), "Tutorial"));
+    }
+
+    [Fact]
+    public void A_half_written_temporary_file_left_by_a_crash_is_ignored_and_then_replaced()
+    {
+        using var folder = new StoreFolder();
+        Save(folder.Open(), ("Tutorial", PrefValue.Of(3)));
+        File.WriteAllText(folder.PrefsPath + ".tmp", "{\"format\":1,\"entries\":{\"Tuto");
+
+        var store = folder.Open();
+        Assert.Equal(PrefValue.Of(3), Get(store, "Tutorial"));
+        Save(store, ("Tutorial", PrefValue.Of(4)));
+
+        Assert.Equal(Entries("\"Tutorial\":{\"int\":4}"), folder.ReadFile());
+        Assert.Empty(folder.Beside("prefs.json."));
+        Assert.Empty(folder.Log.Errors);
     }
 
     public static TheoryData<string, byte[]> UnusableFiles => new()
@@ -234,6 +265,6 @@ public class FilePrefsStoreTests
         host.Quit();
 
         Assert.Contains(folder.Log.Errors, e => e.Contains("settings could not be saved"));
-        Assert.Contains(folder.Log.Errors, e => e.Contains("did not finish before quit"));
+        Assert.Contains(folder.Log.Errors, e => e.Contains("not on disk at quit"));
     }
 }
