@@ -1,4 +1,3 @@
-
 namespace CoveAngler.Engine;
 
 /// <summary>
@@ -10,7 +9,6 @@ namespace CoveAngler.Engine;
 /// </summary>
 public sealed class FilePrefsStore : MemoryPrefsStore
 {
-    public const int Format = PrefsFileFormat.Format;
     public const string DamagedSuffix = ".corrupt";
     private const double FirstRetryDelay = 0.25;
     private const double LongestRetryDelay = 30;
@@ -103,12 +101,6 @@ public sealed class FilePrefsStore : MemoryPrefsStore
         }
         return null;
     }
-
-    public static Dictionary<string, PrefValue> Parse(string text) =>
-        PrefsFileFormat.Parse(System.Text.Encoding.UTF8.GetBytes(text)).Entries;
-
-    public static string Serialize(IEnumerable<KeyValuePair<string, PrefValue>> entries) =>
-        PrefsFileFormat.Serialize(new Dictionary<string, PrefValue>(entries, StringComparer.Ordinal));
 
     /// <summary>Serialises the entries now and leaves the write to the background writer.</summary>
     public override void Flush()

@@ -95,7 +95,7 @@ public static class PrefsFileFormat
             switch (kind)
             {
                 case "int" when r.TokenType == JsonTokenType.Number:
-                    if (!r.TryGetInt32(out var i)) return Fail("the int is out of range", out problem);
+                    if (!r.TryGetInt32(out var i)) return Fail("the int is not a whole number in range", out problem);
                     value = PrefValue.Of(i);
                     break;
                 case "float" when r.TokenType == JsonTokenType.Number:
@@ -107,8 +107,7 @@ public static class PrefsFileFormat
                     value = PrefValue.Of(r.GetString()!);
                     break;
                 case "int" or "float" or "string":
-                    r.Skip();
-                    return Fail($"its \"{kind}\" holds a {r.TokenType} instead", out problem);
+                    return Fail($"its \"{kind}\" holds {r.TokenType switch { JsonTokenType.StartObject => "an object", JsonTokenType.StartArray => "an array", var t => t.ToString().ToLowerInvariant() }} instead", out problem);
                 default:
                     return Fail("it has no int, float or string value", out problem);
             }
@@ -141,7 +140,7 @@ public static class PrefsFileFormat
         w.WriteEndObject();
     }
 
-    public static Utf8JsonWriter NewWriter(IBufferWriter<byte> output) => new(output, WriterOptions);
+    private static Utf8JsonWriter NewWriter(IBufferWriter<byte> output) => new(output, WriterOptions);
 
     /// <summary>
     /// Serialises whole files into one reused buffer. A long text that has not changed since the last flush (the

@@ -34,8 +34,6 @@ public class MaxMediation : Component
     public double FaValue => faValue;
     public double RwValue => rwValue;
 
-    protected override void OnDestroy() => Unsubscribe();
-
     public void Init(string? sdkKey, string? idFA, string? idRW, string? idBN, string? idOpen)
     {
         Store(sdkKey, idFA, idRW, idBN, idOpen);
@@ -128,6 +126,8 @@ public class MaxMediation : Component
         idOpenAds = idOpen ?? "";
     }
 
+    // The handlers stay for the run: this component lives as long as the platform it started, and a
+    // platform replaced by a later run delivers nothing more.
     private void SetUp()
     {
         var p = platform!;
@@ -159,30 +159,6 @@ public class MaxMediation : Component
             isShowingBanner = false;
         }
         if (Router is { } r) r.isCanShowBanner = true;
-    }
-
-    private void Unsubscribe()
-    {
-        var p = platform;
-        if (p == null) return;
-        p.AppOpen.OnAdLoadedEvent -= OpenLoaded;
-        p.AppOpen.OnAdLoadFailedEvent -= OpenLoadFailed;
-        p.AppOpen.OnAdDisplayFailedEvent -= OpenDisplayFailed;
-        p.AppOpen.OnAdHiddenEvent -= OpenHidden;
-        p.AppOpen.OnAdRevenuePaidEvent -= OpenRevenue;
-        p.Interstitial.OnAdLoadedEvent -= InterLoaded;
-        p.Interstitial.OnAdLoadFailedEvent -= InterLoadFailed;
-        p.Interstitial.OnAdDisplayFailedEvent -= InterDisplayFailed;
-        p.Interstitial.OnAdHiddenEvent -= InterHidden;
-        p.Interstitial.OnAdRevenuePaidEvent -= Revenue;
-        p.Rewarded.OnAdLoadedEvent -= RewardedLoaded;
-        p.Rewarded.OnAdLoadFailedEvent -= RewardedLoadFailed;
-        p.Rewarded.OnAdDisplayFailedEvent -= RewardedDisplayFailed;
-        p.Rewarded.OnAdHiddenEvent -= RewardedHidden;
-        p.Rewarded.OnAdRevenuePaidEvent -= Revenue;
-        p.Rewarded.OnAdReceivedRewardEvent -= RewardReceived;
-        p.Banner.OnAdRevenuePaidEvent -= Revenue;
-        platform = null;
     }
 
     private static float Backoff(int attempt) => MathF.Pow(2f, Math.Min(MaxBackoffPower, attempt));

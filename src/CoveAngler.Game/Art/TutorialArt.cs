@@ -37,11 +37,11 @@ public static class TutorialArt
     });
 
     /// <summary>The caption's rounded panel.</summary>
-    public static Sprite Panel() => SpriteFactory.Create("tutorial/panel", 600, 130, c =>
+    public static Sprite Panel() => SpriteFactory.Create("tutorial/panel", 720, 130, c =>
     {
-        c.FillRoundedRect(4, 10, 592, 116, 40, new Color(0f, 0f, 0f, 0.25f));
-        c.FillRoundedRect(4, 4, 592, 116, 40, Outline);
-        c.FillRoundedRect(12, 12, 576, 100, 34, Paint.Linear(new Vector2(0, 12), new Vector2(0, 112), Color.FromHex("#FFF6D8"), Color.FromHex("#FFE3A0")));
+        c.FillRoundedRect(4, 10, 712, 116, 40, new Color(0f, 0f, 0f, 0.25f));
+        c.FillRoundedRect(4, 4, 712, 116, 40, Outline);
+        c.FillRoundedRect(12, 12, 696, 100, 34, Paint.Linear(new Vector2(0, 12), new Vector2(0, 112), Color.FromHex("#FFF6D8"), Color.FromHex("#FFE3A0")));
     });
 
     /// <summary>A triangular head at <paramref name="tip"/>, pointing along (dx, dy) in picture space (y down).</summary>

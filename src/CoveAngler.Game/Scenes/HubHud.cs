@@ -19,6 +19,7 @@ internal static class HubHud
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 LowerBand = new(0.5f, 0.25f);
 
     public sealed record Parts(InGameButton Hud, MainMenu Title, FishingSpoolDisplay Spool, ControlButton Controls);
 
@@ -123,8 +124,9 @@ internal static class HubHud
 
     private static void Controls(Transform canvas, HudTexts texts, ControlButton controls)
     {
-        // Centred, so the belt sits at the right edge when in and wholly off the screen when out.
-        var belt = ProcessingUi.Picture("Belt", canvas, HudArt.Belt(), Centre, new Vector2(680, 250), new Vector2(ControlButton.BeltOutX, ControlButton.BeltY), raycast: true);
+        // Centred across, so the belt sits at the right edge when in and wholly off the screen when out; in height
+        // it rides over the water just below the deck, clear of the customer and of the joystick.
+        var belt = ProcessingUi.Picture("Belt", canvas, HudArt.Belt(), LowerBand, new Vector2(680, 250), new Vector2(ControlButton.BeltOutX, ControlButton.BeltY), raycast: true);
         controls.rect_belt = belt.RectTransform;
         var strip = ProcessingUi.Node("Strip", belt.Transform);
         var stripRect = strip.RectTransform!;
@@ -149,7 +151,7 @@ internal static class HubHud
 
     private static GameObject Notice(string name, Transform canvas, string value, Color accent)
     {
-        var panel = ProcessingUi.Picture(name, canvas, HudArt.NoticePanel(name, accent), Centre, new Vector2(760, 170), new Vector2(0, 420));
+        var panel = ProcessingUi.Picture(name, canvas, HudArt.NoticePanel(name, accent), LowerBand, new Vector2(760, 170), new Vector2(0, ControlButton.BeltY));
         NoticeText(panel.Transform, value);
         return panel.GameObject;
     }

@@ -98,11 +98,12 @@ public static class HubPopupsBuilder
         var manager = root.AddComponent<UIPoolMoneyManager>();
         manager.item_pool_money = Templates.Get(CoinTemplate);
 
-        var counter = ProcessingUi.Picture("Money Top", root.Transform, PopupArt.CounterPanel(), new Vector2(0.5f, 1f), new Vector2(420, 120), new Vector2(0, -110));
+        // Lies exactly over the HUD's money counter, so during a flight that counter seems to count up.
+        var counter = ProcessingUi.Picture("Money Top", root.Transform, HudArt.CounterPlate(), new Vector2(0f, 1f), new Vector2(300, 100), new Vector2(180, -80));
         manager.rect_money_top = counter.RectTransform;
-        var coin = ProcessingUi.Picture("Coin", counter.Transform, PopupArt.Coin(), new Vector2(0f, 0.5f), new Vector2(96, 96), new Vector2(62, 2));
+        var coin = ProcessingUi.Picture("Coin", counter.Transform, HudArt.Coin(), new Vector2(0f, 0.5f), new Vector2(84, 84), new Vector2(56, 2));
         manager.rect_pool_to = coin.RectTransform;
-        manager.money_text_top = ProcessingUi.Label("Money Text", counter.Transform, "0", 64, Ink, Centre, new Vector2(260, 100), new Vector2(40, 4));
+        manager.money_text_top = ProcessingUi.Label("Money Text", counter.Transform, "0", 54, White, new Vector2(0f, 0.5f), new Vector2(190, 80), new Vector2(190, 0));
 
         var from = ProcessingUi.Node("Pool From", root.Transform);
         ProcessingUi.Place(from, Centre, new Vector2(10, 10), Vector2.Zero);
@@ -116,7 +117,7 @@ public static class HubPopupsBuilder
         var coin = ProcessingUi.Node(CoinTemplate, null);
         coin.RectTransform!.SizeDelta = new Vector2(90, 90);
         var image = coin.AddComponent<Image>();
-        image.Sprite = PopupArt.Coin();
+        image.Sprite = HudArt.Coin();
         image.RaycastTarget = false;
         coin.AddComponent<ItemPoolMoney>().rect = coin.RectTransform;
         return coin;

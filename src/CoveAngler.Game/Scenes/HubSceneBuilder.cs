@@ -23,7 +23,7 @@ public static class HubSceneBuilder
         foreach (var view in MapViewContent.All) MapViewTemplates.Register(view);
         HubTemplates.Register(GameContent.Current);
         HubHud.RegisterTemplates();
-        ShopScreenBuilder.RegisterTemplates();
+        ShopScreenBuilder.Register(content);
         CastLayers.Register();
         Layers.Define(DeckLayer, "Deck");
         foreach (var layer in new[] { CastLayers.Hook, CastLayers.Fish, CastLayers.Obstacle, CastLayers.Trap })
@@ -95,6 +95,7 @@ public static class HubSceneBuilder
         var screen = HubHud.Build(canvas, settings, controls, launcher);
         ui.in_game_button = screen.Hud;
         screen.Hud.obj_shop = shop.Shop.obj_main;
+        if (screen.Hud.shopButton != null) ShopScreenBuilder.AddBadge(shop.Shop, screen.Hud.shopButton.Transform);
         screen.Title.startingPoint = new GameObject("Starting Point", boat.Transform) { Transform = { LocalPosition = new Vector3(-1f, 3.5f, 0) } }.Transform;
         WireZones(player.interactionsHandler!, deck, controls, launcher);
         TutorialHints.Build(manager.obj_trigger);

@@ -37,10 +37,11 @@ public static class TutorialHints
         var menu = new GameObject("TutorialMenu").AddComponent<TutorialMenu>();
         menu.obj_tut_move_player = DragHint(nameof(TutorialMenu.obj_tut_move_player), canvas, TutorialArt.SideArrows(), new Vector2(420, 120), new Vector2(70, 0), Caption(nameof(TutorialMenu.obj_tut_move_player)));
         menu.obj_tut_move_hook = DragHint(nameof(TutorialMenu.obj_tut_move_hook), canvas, TutorialArt.CrossArrows(), new Vector2(380, 380), new Vector2(0, 50), Caption(nameof(TutorialMenu.obj_tut_move_hook)));
-        menu.obj_tut_action = HandHint(nameof(TutorialMenu.obj_tut_action), canvas, InteractionPath, new Vector2(350, -600), down: true, new Vector2(0, 130), new Vector2(-170, 330), Caption(nameof(TutorialMenu.obj_tut_action)));
-        menu.obj_arrow_feeding = HandHint(nameof(TutorialMenu.obj_arrow_feeding), canvas, BeltPath, new Vector2(0, -330), down: true, new Vector2(0, 110), new Vector2(0, 330), Caption(nameof(TutorialMenu.obj_arrow_feeding)));
-        menu.obj_tut_upgrade = HandHint(nameof(TutorialMenu.obj_tut_upgrade), canvas, ShopButtonPath, new Vector2(445, 700), down: false, new Vector2(0, -80), new Vector2(-300, -300), Caption(nameof(TutorialMenu.obj_tut_upgrade)));
-        menu.obj_tut_upgrade_bag = HandHint(nameof(TutorialMenu.obj_tut_upgrade_bag), canvas, BagButtonName, new Vector2(-300, 200), down: false, new Vector2(0, -100), new Vector2(0, -320), Caption(nameof(TutorialMenu.obj_tut_upgrade_bag)));
+        menu.obj_tut_action = HandHint(nameof(TutorialMenu.obj_tut_action), canvas, [InteractionPath], new Vector2(350, -600), down: true, new Vector2(0, 130), new Vector2(-200, 250), Caption(nameof(TutorialMenu.obj_tut_action)));
+        menu.obj_arrow_feeding = HandHint(nameof(TutorialMenu.obj_arrow_feeding), canvas, [BeltPath], new Vector2(0, -330), down: true, new Vector2(0, 110), new Vector2(0, 330), Caption(nameof(TutorialMenu.obj_arrow_feeding)));
+        menu.obj_tut_upgrade = HandHint(nameof(TutorialMenu.obj_tut_upgrade), canvas, [ShopButtonPath], new Vector2(445, 700), down: false, new Vector2(0, -80), new Vector2(-300, -300), Caption(nameof(TutorialMenu.obj_tut_upgrade)));
+        // Back in the hub at this step (after a restart), the way to the bag button is the shop button.
+        menu.obj_tut_upgrade_bag = HandHint(nameof(TutorialMenu.obj_tut_upgrade_bag), canvas, [BagButtonName, ShopButtonPath], new Vector2(445, 700), down: false, new Vector2(0, -90), new Vector2(-300, -300), Caption(nameof(TutorialMenu.obj_tut_upgrade_bag)));
         menu.obj_arrow_firing = WorldArrow(nameof(TutorialMenu.obj_arrow_firing), Zone(zones, PlayerZone.Fishing), Caption(nameof(TutorialMenu.obj_arrow_firing)));
         menu.obj_arrow_cooking = WorldArrow(nameof(TutorialMenu.obj_arrow_cooking), Zone(zones, PlayerZone.Scaling), Caption(nameof(TutorialMenu.obj_arrow_cooking)));
         return menu;
@@ -49,28 +50,28 @@ public static class TutorialHints
     /// <summary>Arrows round the joystick with a hand sweeping along them, and the caption above.</summary>
     private static GameObject DragHint(string name, Transform canvas, Sprite arrows, Vector2 arrowSize, Vector2 sweep, string caption)
     {
-        var root = Root(name, canvas, JoystickPath, new Vector2(0, -560), Vector2.Zero, sweep);
+        var root = Root(name, canvas, [JoystickPath], new Vector2(0, -560), Vector2.Zero, sweep);
         ProcessingUi.Picture("Arrows", root.Transform, arrows, Centre, arrowSize, Vector2.Zero);
         Hand(root.Transform, down: false, new Vector2(0, -10));
-        Caption(root.Transform, caption, new Vector2(0, arrowSize.Y / 2f + 110));
+        Caption(root.Transform, caption, new Vector2(0, arrowSize.Y / 2f + 160));
         return root;
     }
 
     /// <summary>A hand whose fingertip touches what it points at, from above or below, and the caption beside it.</summary>
-    private static GameObject HandHint(string name, Transform canvas, string target, Vector2 fallback, bool down, Vector2 offset, Vector2 captionAt, string caption)
+    private static GameObject HandHint(string name, Transform canvas, string[] targets, Vector2 fallback, bool down, Vector2 offset, Vector2 captionAt, string caption)
     {
-        var root = Root(name, canvas, target, fallback, offset, new Vector2(0, down ? 40 : -40));
+        var root = Root(name, canvas, targets, fallback, offset, new Vector2(0, down ? 40 : -40));
         Hand(root.Transform, down, Vector2.Zero);
         Caption(root.Transform, caption, captionAt);
         return root;
     }
 
-    private static GameObject Root(string name, Transform canvas, string target, Vector2 fallback, Vector2 offset, Vector2 bob)
+    private static GameObject Root(string name, Transform canvas, string[] targets, Vector2 fallback, Vector2 offset, Vector2 bob)
     {
         var root = ProcessingUi.Node(name, canvas);
         ProcessingUi.Place(root, Centre, new Vector2(10, 10), fallback);
         var pointer = root.AddComponent<TutorialPointer>();
-        pointer.targetPath = target;
+        pointer.targetPaths = targets;
         pointer.fallback = fallback;
         pointer.offset = offset;
         pointer.bob = bob;
@@ -88,8 +89,8 @@ public static class TutorialHints
 
     private static void Caption(Transform parent, string value, Vector2 at)
     {
-        var panel = ProcessingUi.Picture("Caption", parent, TutorialArt.Panel(), Centre, new Vector2(600, 130), at);
-        var text = ProcessingUi.Label("Text", panel.Transform, value, 46, Ink, Centre, new Vector2(560, 110), Vector2.Zero);
+        var panel = ProcessingUi.Picture("Caption", parent, TutorialArt.Panel(), Centre, new Vector2(720, 130), at);
+        var text = ProcessingUi.Label("Text", panel.Transform, value, 42, Ink, Centre, new Vector2(680, 110), Vector2.Zero);
         text.WordWrap = true;
     }
 
@@ -102,20 +103,20 @@ public static class TutorialHints
             return null;
         }
         var root = new GameObject(name, zone.Transform);
-        root.Transform.LocalPosition = new Vector3(0f, 2.7f, 0f);
+        root.Transform.LocalPosition = new Vector3(0f, 2.4f, 0f);
         var arrow = root.AddComponent<SpriteRenderer>();
         arrow.Sprite = TutorialArt.Arrow();
         arrow.SortingOrder = 60;
         root.AddComponent<TutorialWorldBob>();
         var plate = new GameObject("Caption", root.Transform);
-        plate.Transform.LocalPosition = new Vector3(0f, 2.6f, 0f);
-        plate.Transform.LocalScale = new Vector3(0.75f, 0.75f, 1f);
+        plate.Transform.LocalPosition = new Vector3(0f, 2.3f, 0f);
+        plate.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
         var panel = plate.AddComponent<SpriteRenderer>();
         panel.Sprite = TutorialArt.Panel();
         panel.SortingOrder = 60;
         var label = new GameObject("Text", plate.Transform).AddComponent<TextRenderer>();
         label.Text = caption;
-        label.FontSize = 0.5f;
+        label.FontSize = 0.55f;
         label.Color = Ink;
         label.SortingOrder = 61;
         root.SetActive(false);

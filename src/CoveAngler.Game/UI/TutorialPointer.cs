@@ -6,11 +6,12 @@ namespace CoveAngler.Game;
 /// <summary>
 /// Keeps a screen hint beside what it points at, found by its path when the hint shows (so it follows a
 /// button that moves or is built later), and bobs it along its pointing direction on real time, so the
-/// hint still moves while play is paused. With no target found it rests at its fallback position.
+/// hint still moves while play is paused. The first of its targets on show wins; with none found it rests
+/// at its fallback position.
 /// </summary>
 public sealed class TutorialPointer : Component
 {
-    public string targetPath = "";
+    public string[] targetPaths = [];
     public Vector2 fallback;
     public Vector2 offset;
     public Vector2 bob = new(0f, 30f);
@@ -38,11 +39,17 @@ public sealed class TutorialPointer : Component
         var rect = GameObject.RectTransform;
         var parent = Transform.Parent as RectTransform;
         if (rect == null || parent == null) return;
-        if (target == null || !target.GameObject.IsAlive() || !target.GameObject.ActiveInHierarchy)
-            target = targetPath.Length > 0 ? GameObject.Find(targetPath)?.RectTransform : null;
+        target = FindTarget();
         var at = fallback;
         if (target != null && parent.ScreenPointToLocalPoint(target.ScreenCenter, out var local)) at = local - parent.Rect.Center + offset;
         rect.AnchoredPosition = at + bob * MathF.Abs(MathF.Sin(clock * MathF.PI / period));
+    }
+
+    private RectTransform? FindTarget()
+    {
+        foreach (var path in targetPaths)
+            if (GameObject.Find(path)?.RectTransform is { } found) return found;
+        return null;
     }
 }
 

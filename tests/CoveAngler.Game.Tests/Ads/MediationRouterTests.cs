@@ -9,10 +9,10 @@ public class MediationRouterTests
     private const string StoredKey = "data_adsconfig_default";
     private const string StoredDoc = """{"TypeMediation":1,"IdFA":"sim-inter-1","IdRW":"sim-rewarded-1","IdOpenAds":"sim-appopen-1"}""";
 
-    private static GameTestHost Start(string? remoteMediation, MemoryPrefsStore? store = null)
+    private static GameTestHost Start(string? remoteMediation, MemoryPrefsStore? store = null, ServiceSettings? services = null)
     {
         var mediation = remoteMediation == null ? "" : $",\"my_mediation\": {System.Text.Json.JsonSerializer.Serialize(remoteMediation)}";
-        var game = GameTestHost.Start(store, remoteConfigJson: "{\"type_rating\": 1" + mediation + "}", services: ScriptedServices());
+        var game = GameTestHost.Start(store, remoteConfigJson: "{\"type_rating\": 1" + mediation + "}", services: services ?? ScriptedServices());
         game.RunUntilHub();
         game.Step(3);
         return game;
@@ -94,5 +94,37 @@ public class MediationRouterTests
         }
         var gaps = times.Zip(times.Skip(1), (a, b) => MathF.Round(b - a)).ToList();
         Assert.Equal([2f, 4f, 8f, 16f], gaps);
+    }
+
+    [Fact]
+    public void After_a_failed_platform_start_regaining_focus_hands_the_units_over_again_but_starts_nothing_more()
+    {
+        var services = ScriptedServices();
+        services.Ads.Mediation.StartSucceeds = false;
+        using var game = Start(Mediation, services: services);
+        Assert.False(Router.maxMediation!.InitSuccessMax);
+        Assert.False(Router.isLoadOpenAdsDone);
+
+        game.Host.SetFocus(false);
+        game.Host.SetFocus(true);
+        game.Step(5);
+
+        Assert.Equal(1, MediationPlatform.Current.StartCount);
+        Assert.False(Router.CheckFA());
+        Assert.Equal(Inter, Router.maxMediation.idFAMax);
+    }
+
+    [Fact]
+    public void While_the_platform_runs_regaining_focus_changes_nothing()
+    {
+        using var game = Start(Mediation);
+        Assert.True(RunUntil(game, () => Router.CheckFA(), 3f));
+        var loads = MediationPlatform.Current.LoadRequests.Count;
+        game.Host.SetFocus(false);
+        game.Host.SetFocus(true);
+        game.Step(5);
+        Assert.Equal(1, MediationPlatform.Current.StartCount);
+        Assert.Equal(loads, MediationPlatform.Current.LoadRequests.Count);
+        Assert.True(Router.CheckFA());
     }
 }

@@ -120,4 +120,26 @@ public sealed class RemoteConfigNetworkTests : IDisposable
         Assert.Equal(5, remote.Count_fish_to_new_scale);
         Assert.True(DataGameManager.Instance!.IsInitDone);
     }
+
+    [Theory]
+    [InlineData(1023, false)]
+    [InlineData(1024, true)]
+    public void An_http_answer_larger_than_the_size_limit_fails_the_fetch(int limit, bool read)
+    {
+        var body = """{"count_fish_to_new_scale": "8", "pad": "" }""";
+        body = body.Replace("\"pad\": \"\"", $"\"pad\": \"{new string('x', 1024 - body.Length)}\"");
+        Assert.Equal(1024, Encoding.UTF8.GetByteCount(body));
+        Serve(body);
+        var services = ShortTimeout();
+        services.RemoteConfig.MaxDocumentBytes = limit;
+        using var game = GameTestHost.Start(remoteConfigSource: Url, services: services);
+
+        StepUntilSettled(game);
+        game.RunUntilHub();
+
+        var remote = RemoteConfigController.instance!;
+        Assert.Equal(read, remote.IsFetch);
+        Assert.Equal(read ? 8 : 5, remote.Count_fish_to_new_scale);
+        Assert.False(remote.isFetching);
+    }
 }

@@ -20,7 +20,7 @@ public class TutorialHintPlacementTests
     }
 
     [Fact]
-    public void A_screen_hint_finds_its_target_when_it_appears_and_follows_it()
+    public void The_bag_hint_moves_from_the_shop_button_to_the_bag_button_when_it_shows_and_follows_it()
     {
         using var game = AtStep(10);
         Menu.CheckTut();
@@ -28,8 +28,11 @@ public class TutorialHintPlacementTests
         var pointer = hint.GetComponent<TutorialPointer>()!;
         pointer.bob = Vector2.Zero;
         game.Step();
-        Assert.Null(pointer.Target);
-        Assert.Equal(pointer.fallback, hint.RectTransform!.AnchoredPosition);
+        // Until the shop shows its bag button, the hand points at the HUD's shop button.
+        var shop = GameObject.Find(TutorialHints.ShopButtonPath)?.RectTransform;
+        Assert.Same(shop, pointer.Target);
+        if (shop != null) AssertAt(hint.RectTransform!, shop.ScreenCenter, pointer.offset);
+        else Assert.Equal(pointer.fallback, hint.RectTransform!.AnchoredPosition);
 
         var bag = BagButton(new Vector2(-200, 150));
         game.Step();
