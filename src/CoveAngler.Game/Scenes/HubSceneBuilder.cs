@@ -23,7 +23,7 @@ public static class HubSceneBuilder
         foreach (var view in MapViewContent.All) MapViewTemplates.Register(view);
         HubTemplates.Register(GameContent.Current);
         HubHud.RegisterTemplates();
-        ShopScreenBuilder.RegisterTemplates();
+        ShopScreenBuilder.Register(content);
         CastLayers.Register();
         Layers.Define(DeckLayer, "Deck");
         foreach (var layer in new[] { CastLayers.Hook, CastLayers.Fish, CastLayers.Obstacle, CastLayers.Trap })
