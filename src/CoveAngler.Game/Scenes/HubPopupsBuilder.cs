@@ -60,13 +60,6 @@ public static class HubPopupsBuilder
         return (root, body);
     }
 
-    private static Button Wide(Transform parent, string name, string key, Color light, Color dark, Vector2 position, string label)
-    {
-        var button = ProcessingUi.PressButton(name, parent, ProcessingArt.WideButton(key, light, dark), Centre, new Vector2(600, 150), position);
-        ProcessingUi.Label("Label", button.Transform, label, 64, White, Centre, new Vector2(560, 120), new Vector2(0, 6));
-        return button;
-    }
-
     // Claim -----------------------------------------------------------------------------
 
     private static ClaimMenu BuildClaim(Transform canvas)
@@ -80,9 +73,9 @@ public static class HubPopupsBuilder
         menu.rect_money_pool = heap.RectTransform;
         menu.txt_money = ProcessingUi.Label("Txt Money", body.Transform, "0", 110, Ink, Centre, new Vector2(700, 140), new Vector2(0, 10));
 
-        var claim = Wide(body.Transform, "Btn Claim", "claim", Color.FromHex("#7FE0A8"), Color.FromHex("#2FA56A"), new Vector2(0, -150), "Claim");
+        var claim = ProcessingUi.Wide(body.Transform, "Btn Claim", "claim", Color.FromHex("#7FE0A8"), Color.FromHex("#2FA56A"), new Vector2(0, -150), "Claim", White);
         claim.OnClick.AddListener(menu.ClaimBtn);
-        var doubled = Wide(body.Transform, "Btn Claim Ads", "claimads", Color.FromHex("#FFB259"), Color.FromHex("#E0542E"), new Vector2(0, -320), "Claim x2");
+        var doubled = ProcessingUi.Wide(body.Transform, "Btn Claim Ads", "claimads", Color.FromHex("#FFB259"), Color.FromHex("#E0542E"), new Vector2(0, -320), "Claim x2", White);
         doubled.OnClick.AddListener(menu.ClaimAdsBtn);
         ProcessingUi.Picture("Ad Badge", doubled.Transform, PopupArt.AdBadge(), new Vector2(0f, 0.5f), new Vector2(110, 80), new Vector2(80, 4));
         return menu;
@@ -138,7 +131,7 @@ public static class HubPopupsBuilder
         offer.image_icon = ProcessingUi.Picture("Icon", content.Transform, null, Centre, new Vector2(220, 220), new Vector2(0, 210));
         offer.txt_title = ProcessingUi.Label("Txt Title", content.Transform, "", 64, Ink, Centre, new Vector2(700, 90), new Vector2(0, 40));
         offer.txt_content = ProcessingUi.Label("Txt Content", content.Transform, "", 44, Ink, Centre, new Vector2(680, 170), new Vector2(0, -90));
-        var use = Wide(content.Transform, "Btn Use", "use", Color.FromHex("#7FE0A8"), Color.FromHex("#2FA56A"), new Vector2(0, -320), "Use for free");
+        var use = ProcessingUi.Wide(content.Transform, "Btn Use", "use", Color.FromHex("#7FE0A8"), Color.FromHex("#2FA56A"), new Vector2(0, -320), "Use for free", White);
         use.OnClick.AddListener(offer.ButtonUseClick);
 
         var close = ProcessingUi.PressButton("Btn Close", body.Transform, ProcessingArt.CloseButton(), new Vector2(1f, 1f), new Vector2(130, 130), new Vector2(-40, -40));
@@ -192,7 +185,7 @@ public static class HubPopupsBuilder
         ProcessingUi.Label("Title", body.Transform, "No connection", 68, White, new Vector2(0.5f, 1f), new Vector2(740, 130), new Vector2(0, -90));
         ProcessingUi.Picture("Icon", body.Transform, PopupArt.NoWifi(), Centre, new Vector2(220, 200), new Vector2(0, 130));
         ProcessingUi.Label("Text", body.Transform, "Connect to the internet to keep playing.", 44, Ink, Centre, new Vector2(680, 130), new Vector2(0, -50));
-        var connect = Wide(body.Transform, "Btn Connect", "connect", Color.FromHex("#5BB8E0"), Color.FromHex("#2F86B8"), new Vector2(0, -230), "Connect");
+        var connect = ProcessingUi.Wide(body.Transform, "Btn Connect", "connect", Color.FromHex("#5BB8E0"), Color.FromHex("#2F86B8"), new Vector2(0, -230), "Connect", White);
         connect.OnClick.AddListener(() => UIManager.Instance?.ButtonConnectClick());
         root.SetActive(false);
         return root;
