@@ -29,6 +29,7 @@ public static class HubPopupsBuilder
         router.image_freeze_fx = BuildFreeze(canvas);
         router.ui_booster_free_manager = BuildBoosterOffer(canvas);
         router.ui_setting_manager = BuildSettings(canvas);
+        router.map_menu = MapMenuBuilder.Build(canvas, GameContent.Current.MapMenu);
         // Claims open from inside other popups (the collection book's chests), so the claim lies above them.
         router.claim_menu = BuildClaim(canvas);
         router.ui_pool_money_manager = BuildPoolMoney(canvas);

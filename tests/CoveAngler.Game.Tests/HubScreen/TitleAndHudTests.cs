@@ -161,7 +161,7 @@ public class TitleAndHudTests
         using var game = HubHarness.InHub();
         Assert.True(Hud.shopButton!.GameObject.ActiveSelf);
         Assert.False(Hud.collectionButton!.GameObject.ActiveSelf);
-        Assert.False(Hud.mapButton!.GameObject.ActiveSelf);
+        Assert.True(Hud.mapButton!.GameObject.ActiveSelf);
 
         game.Host.Tap("Canvas/InGameButton/Btn Setting");
         game.Step(2);
