@@ -18,8 +18,9 @@ public static partial class ShopScreenBuilder
             var (type, name, line) = boosters[i];
             var offer = ProcessingUi.Picture($"Offer {type}", panel.Transform, ShopArt.Well("booster", 860, 250), Centre, new Vector2(860, 250), new Vector2(0, 280 - 300 * i));
             ProcessingUi.Picture("Icon", offer.Transform, ShopArt.BoosterIcon(type), Left, new Vector2(150, 150), new Vector2(110, 0));
-            var title = ProcessingUi.Label("Name", offer.Transform, name, 54, ShopArt.Ink, Centre, new Vector2(380, 70), new Vector2(-60, 40));
+            var title = ProcessingUi.Label("Name", offer.Transform, name, 48, ShopArt.Ink, Centre, new Vector2(380, 70), new Vector2(-60, 40));
             title.Alignment = TextAlign.Left;
+            title.WordWrap = false;
             var detail = ProcessingUi.Label("Line", offer.Transform, line, 40, Color.FromHex("#7A5A3E"), Centre, new Vector2(380, 60), new Vector2(-60, -30));
             detail.Alignment = TextAlign.Left;
             var (button, price) = MoneyButton(offer.Transform, "Btn Buy", 280, new Vector2(260, 0), () => { });
