@@ -179,16 +179,24 @@ internal static class Runtime
     public static void RunPendingStarts()
     {
         if (pendingStart.Count == 0) return;
-        var batch = pendingStart.ToArray();
-        pendingStart.Clear();
-        foreach (var c in batch)
+        // Components on inactive objects wait here frame after frame; hand them over by index, without a copy.
+        var count = pendingStart.Count;
+        var waiting = 0;
+        for (var i = 0; i < count; i++)
         {
+            var c = pendingStart[i];
             if (c.Destroyed) continue;
-            if (!c.IsActiveAndEnabled) { pendingStart.Add(c); continue; }
+            if (!c.IsActiveAndEnabled)
+            {
+                pendingStart[waiting++] = c;
+                continue;
+            }
             c.StartPending = false;
             c.Started = true;
             Call(c, static x => x.Start());
         }
+        // Those added by the Starts above follow the ones still waiting.
+        pendingStart.RemoveRange(waiting, count - waiting);
     }
 
     public static void RunFixedUpdate() => RunPhase(fixedUpdaters, static c => c.FixedUpdate());

@@ -27,6 +27,7 @@ public abstract class Collider2D : Component
     private readonly List<nkast.Aether.Physics2D.Collision.AABB> boxes = new();
     private int boxesVersion = -1;
     private nkast.Aether.Physics2D.Common.Transform boxesPose;
+    private nkast.Aether.Physics2D.Collision.AABB box;
     private Affine2D builtMatrix;
     private int builtLayer = -1;
     private int builtMatrixVersion = -1;
@@ -101,15 +102,34 @@ public abstract class Collider2D : Component
     /// </summary>
     internal nkast.Aether.Physics2D.Collision.AABB FixtureBox(int index)
     {
-        var pose = fixtureBody!.GetTransform();
-        if (boxesVersion != fixturesVersion || pose.p != boxesPose.p || pose.q.R != boxesPose.q.R || pose.q.i != boxesPose.q.i)
-        {
-            boxes.Clear();
-            for (var i = 0; i < fixtures.Count; i++) boxes.Add(AetherShapes.Aabb(fixtures[i].Shape, pose));
-            boxesVersion = fixturesVersion;
-            boxesPose = pose;
-        }
+        MeasureBoxes();
         return boxes[index];
+    }
+
+    /// <summary>The world box around all the fixtures, kept as <see cref="FixtureBox"/> is.</summary>
+    internal nkast.Aether.Physics2D.Collision.AABB Box
+    {
+        get
+        {
+            MeasureBoxes();
+            return box;
+        }
+    }
+
+    private void MeasureBoxes()
+    {
+        var pose = fixtureBody!.GetTransform();
+        if (boxesVersion == fixturesVersion && pose.p == boxesPose.p && pose.q.R == boxesPose.q.R && pose.q.i == boxesPose.q.i) return;
+        boxes.Clear();
+        for (var i = 0; i < fixtures.Count; i++)
+        {
+            var b = AetherShapes.Aabb(fixtures[i].Shape, pose);
+            boxes.Add(b);
+            if (i == 0) box = b;
+            else box.Combine(ref b);
+        }
+        boxesVersion = fixturesVersion;
+        boxesPose = pose;
     }
 
     /// <summary>Where <see cref="LayerIndex"/> keeps this collider; -1 while it has no fixtures.</summary>
@@ -176,6 +196,7 @@ public abstract class Collider2D : Component
             Rebuild(body, matrix);
         if (!FilterIsCurrent) ApplyFilter();
         syncedVersion = Transform.Version;
+        if (IndexedLayer >= 0) LayerIndex.Changed(IndexedLayer);
         syncedFrameVersion = frame.Version;
     }
 

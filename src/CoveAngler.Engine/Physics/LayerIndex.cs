@@ -11,6 +11,8 @@ internal static class LayerIndex
     public const int ScanLimit = 32;
 
     private static readonly List<Collider2D>[] byLayer = NewLists();
+    private static readonly int[] versions = new int[32];
+    private static int everything;
 
     public static List<Collider2D> On(int layer) => byLayer[layer];
 
@@ -25,11 +27,26 @@ internal static class LayerIndex
 
     public static bool Scannable(int mask) => CountIn(mask) <= ScanLimit;
 
+    /// <summary>Changes whenever a collider on the mask's layers comes, goes, moves or changes shape.</summary>
+    public static int VersionOf(int mask)
+    {
+        var v = everything;
+        for (var layer = 0; layer < 32; layer++)
+            if ((mask & (1 << layer)) != 0) v += versions[layer];
+        return v;
+    }
+
+    public static void Changed(int layer) => versions[layer]++;
+
+    /// <summary>For changes that reach every layer: bodies switched on or off, triggers in or out of queries.</summary>
+    public static void ChangedEverywhere() => everything++;
+
     public static void Place(Collider2D c, int layer)
     {
         if (c.IndexedLayer == layer) return;
         Remove(c);
         var list = byLayer[layer];
+        versions[layer]++;
         c.IndexedLayer = layer;
         c.IndexSlot = list.Count;
         list.Add(c);
@@ -40,6 +57,7 @@ internal static class LayerIndex
         if (c.IndexedLayer < 0) return;
         // Swap with the last one: a fish leaving a layer of hundreds costs the same as any other.
         var list = byLayer[c.IndexedLayer];
+        versions[c.IndexedLayer]++;
         var last = list[^1];
         list[c.IndexSlot] = last;
         last.IndexSlot = c.IndexSlot;
@@ -59,6 +77,7 @@ internal static class LayerIndex
             }
             list.Clear();
         }
+        everything++;
     }
 
     private static List<Collider2D>[] NewLists()

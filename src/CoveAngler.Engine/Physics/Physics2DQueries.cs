@@ -99,6 +99,40 @@ public static partial class Physics2D
         finally { QueryScratch.Return(s); }
     }
 
+    /// <summary>
+    /// How far the point is from the box around every collider the mask's queries could report: a probe from
+    /// here that reaches less far meets nothing. Infinite when there is none; 0 when the layers hold too many
+    /// colliders to say cheaply. Valid while <see cref="LayersVersion"/> of the mask stays the same.
+    /// </summary>
+    public static float Clearance(Vector2 point, int layerMask = DefaultRaycastLayers)
+    {
+        PhysicsWorld.SyncChanged();
+        if (!LayerIndex.Scannable(layerMask)) return 0f;
+        var nearest = float.PositiveInfinity;
+        for (var layer = 0; layer < 32; layer++)
+        {
+            if ((layerMask & (1 << layer)) == 0) continue;
+            var list = LayerIndex.On(layer);
+            for (var i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (!c.IsLive || (c.IsTrigger && !QueriesHitTriggers)) continue;
+                var box = c.Box;
+                var dx = MathF.Max(0f, MathF.Max(box.LowerBound.X - point.X, point.X - box.UpperBound.X));
+                var dy = MathF.Max(0f, MathF.Max(box.LowerBound.Y - point.Y, point.Y - box.UpperBound.Y));
+                nearest = MathF.Min(nearest, MathF.Sqrt(dx * dx + dy * dy));
+            }
+        }
+        return nearest;
+    }
+
+    /// <summary>Changes whenever a collider on the mask's layers comes, goes, moves, changes shape or switches on or off.</summary>
+    public static int LayersVersion(int layerMask)
+    {
+        PhysicsWorld.SyncChanged();
+        return LayerIndex.VersionOf(layerMask);
+    }
+
     // Helpers ----------------------------------------------------------------------
 
     /// <summary>The collider behind a fixture when the query may report it, otherwise null.</summary>

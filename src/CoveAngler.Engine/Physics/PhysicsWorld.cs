@@ -27,7 +27,18 @@ internal static class PhysicsWorld
     /// <summary>Bumped when rigidbodies come, go or switch on or off, so colliders look for their owner again.</summary>
     public static int Topology { get; private set; }
     public static int MatrixVersion { get; private set; }
-    public static bool QueriesHitTriggers { get; set; } = true;
+    public static bool QueriesHitTriggers
+    {
+        get => queriesHitTriggers;
+        set
+        {
+            if (queriesHitTriggers == value) return;
+            queriesHitTriggers = value;
+            LayerIndex.ChangedEverywhere();
+        }
+    }
+
+    private static bool queriesHitTriggers = true;
 
     public static Vector2 Gravity
     {
@@ -85,6 +96,7 @@ internal static class PhysicsWorld
     public static void TopologyChanged()
     {
         Topology++;
+        LayerIndex.ChangedEverywhere();
         syncEverything = true;
     }
 

@@ -262,6 +262,8 @@ internal sealed class QueryScratch
             for (var i = 0; i < list.Count; i++)
             {
                 var c = list[i];
+                var whole = c.Box;
+                if (!AABB.TestOverlap(ref whole, ref box)) continue;
                 var fixtures = c.Fixtures;
                 for (var j = 0; j < fixtures.Count; j++)
                 {
@@ -288,6 +290,7 @@ internal sealed class QueryScratch
             for (var i = 0; i < list.Count; i++)
             {
                 var c = list[i];
+                if (!RayMeets(c.Box, from, to, input.MaxFraction)) continue;
                 var fixtures = c.Fixtures;
                 for (var j = 0; j < fixtures.Count; j++)
                 {

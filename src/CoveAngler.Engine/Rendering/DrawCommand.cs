@@ -34,7 +34,7 @@ public struct DrawCommand
     /// <summary>Polygon or polyline points in local space.</summary>
     public Vector2[]? Points;
     public int PointCount;
-    /// <summary>Polyline width in world (or canvas) units, whatever the matrix's scale.</summary>
+    /// <summary>Polyline width in world (or canvas) units, whatever the matrix's scale; for text, the outline's width in local units.</summary>
     public float LineWidth;
     public bool Closed;
     /// <summary>Per-point colours of a polyline (trails fade); null uses <see cref="Color"/>.</summary>
@@ -44,6 +44,10 @@ public struct DrawCommand
     public string? Text;
     public float FontSize;
     public TextAlign Align;
+    /// <summary>Text in the bold face.</summary>
+    public bool Bold;
+    /// <summary>Text: the colour of the rim <see cref="LineWidth"/> wide drawn around the glyphs (alpha 0: none).</summary>
+    public Color Outline;
     public float Fill;
     public FillMethod FillMethod;
     public bool FillClockwise;
@@ -63,4 +67,6 @@ public struct DrawCommand
     /// <see cref="Color"/> already leans towards it; a backend that can tint towards a solid colour may draw it too.
     /// </summary>
     public Color Flash;
+    /// <summary>Left out of the camera's world tint: interface drawing (world-space canvases included) keeps its colours.</summary>
+    public bool Untinted;
 }

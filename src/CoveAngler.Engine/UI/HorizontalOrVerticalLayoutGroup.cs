@@ -9,6 +9,9 @@ namespace CoveAngler.Engine;
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
+    // Kept between layouts; only the first children.Count entries are used.
+    private Vector2[] sizes = Array.Empty<Vector2>();
+
     public float Spacing { get; set; }
     public bool ChildControlWidth { get; set; }
     public bool ChildControlHeight { get; set; }
@@ -27,7 +30,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var crossSpace = Axis(content, 1 - main);
         var share = (mainSpace - Spacing * (children.Count - 1)) / children.Count;
 
-        var sizes = new Vector2[children.Count];
+        if (sizes.Length < children.Count) sizes = new Vector2[children.Count];
         var total = 0f;
         for (var i = 0; i < children.Count; i++)
         {

@@ -31,13 +31,17 @@ public abstract class LayoutGroup : Component
         ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' needs a RectTransform");
 
     /// <summary>The children laid out, in sibling order.</summary>
+    /// <summary>The active children to place, in a list kept from one layout to the next.</summary>
     protected List<RectTransform> LayoutChildren()
     {
-        var list = new List<RectTransform>();
-        foreach (var child in Transform.Children)
-            if (child is RectTransform rt && child.GameObject.ActiveSelf) list.Add(rt);
-        return list;
+        laidOut.Clear();
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform rt && rt.GameObject.ActiveSelf) laidOut.Add(rt);
+        return laidOut;
     }
+
+    private readonly List<RectTransform> laidOut = new();
 
     /// <summary>Width and height available inside the padding.</summary>
     protected Vector2 ContentSize

@@ -23,7 +23,7 @@ public static class HubSceneBuilder
         foreach (var view in MapViewContent.All) MapViewTemplates.Register(view);
         HubTemplates.Register(GameContent.Current);
         HubHud.RegisterTemplates();
-        ShopScreenBuilder.RegisterTemplates();
+        ShopScreenBuilder.Register(content);
         CastLayers.Register();
         Layers.Define(DeckLayer, "Deck");
         foreach (var layer in new[] { CastLayers.Hook, CastLayers.Fish, CastLayers.Obstacle, CastLayers.Trap })
@@ -40,7 +40,7 @@ public static class HubSceneBuilder
     public static void Build(Scene scene)
     {
         var settings = HubSettings.Current;
-        BuildCamera(settings);
+        var camera = BuildCamera(settings);
         var bounds = new GameObject("Camera Bounds") { Tag = CameraManager.CameraBoundsTag }.AddComponent<PolygonCollider2D>();
         bounds.Points = [new(-13.5f, -20f), new(13.5f, -20f), new(13.5f, 13f), new(-13.5f, 13f)];
         bounds.Enabled = false;
@@ -60,6 +60,9 @@ public static class HubSceneBuilder
 
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         manager.map_manager = new GameObject("MapManager").AddComponent<MapManager>();
+        var nightTint = manager.map_manager.GameObject.AddComponent<NightTint>();
+        nightTint.map_manager = manager.map_manager;
+        nightTint.target = camera;
         manager.fish_spawn_manager = new GameObject("FishSpawnManager").AddComponent<FishSpawnManager>();
         manager.fish_spawn_manager.trs_par_spawn = new GameObject("Fish").Transform;
         manager.par_blood = Templates.Get(HubTemplates.ParBlood);

@@ -133,4 +133,46 @@ public class SparseLayerTests
         Assert.Contains("scout:TriggerEnter:buoy", sparse);
         Assert.Contains("scout:TriggerExit:buoy", sparse);
     }
+
+    public enum ReefChange { MoveRock, AddRock, DisableRock, RockToOtherLayer, ResizeRock, MoveFish }
+
+    [Theory]
+    [InlineData(ReefChange.MoveRock, true)]
+    [InlineData(ReefChange.AddRock, true)]
+    [InlineData(ReefChange.DisableRock, true)]
+    [InlineData(ReefChange.RockToOtherLayer, true)]
+    [InlineData(ReefChange.ResizeRock, true)]
+    [InlineData(ReefChange.MoveFish, false)]
+    public void Clearance_is_the_distance_to_the_nearest_box_and_its_version_moves_with_the_reef(ReefChange change, bool reefChanged)
+    {
+        using var host = new HeadlessHost();
+        var rock = Box("rock", new Vector2(10, 0), new Vector2(2, 2), Rock);
+        Box("far rock", new Vector2(0, 30), new Vector2(2, 2), Rock);
+        var fish = Circle("fish", new Vector2(2, 0), 0.5f, Fish);
+        // Never more than the true gap; a polygon's thin skin may make it a hair less.
+        Assert.InRange(Physics2D.Clearance(Vector2.Zero, RockMask), 8.98f, 9f);
+        Assert.Equal(float.PositiveInfinity, Physics2D.Clearance(Vector2.Zero, 1 << 20));
+        var version = Physics2D.LayersVersion(RockMask);
+
+        switch (change)
+        {
+            case ReefChange.MoveRock: rock.Transform.Position2D = new Vector2(4, 0); break;
+            case ReefChange.AddRock: Box("pebble", new Vector2(0, -3), new Vector2(1, 1), Rock); break;
+            case ReefChange.DisableRock: rock.Enabled = false; break;
+            case ReefChange.RockToOtherLayer: rock.GameObject.Layer = Fish; break;
+            case ReefChange.ResizeRock: rock.Size = new Vector2(8, 2); break;
+            case ReefChange.MoveFish: fish.Transform.Position2D = new Vector2(5, 5); break;
+        }
+
+        Assert.Equal(reefChanged, Physics2D.LayersVersion(RockMask) != version);
+        var expected = change switch
+        {
+            ReefChange.MoveRock => 3f,
+            ReefChange.AddRock => 2.5f,
+            ReefChange.DisableRock or ReefChange.RockToOtherLayer => 29f,
+            ReefChange.ResizeRock => 6f,
+            _ => 9f,
+        };
+        Assert.InRange(Physics2D.Clearance(Vector2.Zero, RockMask), expected - 0.02f, expected);
+    }
 }

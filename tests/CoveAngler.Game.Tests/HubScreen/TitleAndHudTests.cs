@@ -100,6 +100,27 @@ public class TitleAndHudTests
     }
 
     [Fact]
+    public void A_running_booster_shows_its_gauge_only_while_the_map_has_a_clock()
+    {
+        using var game = HubHarness.InHub();
+        var boosters = DataBoosterManager.Instance!;
+        boosters.SetBooster(BoosterType.hook);
+        game.RunFor(1f);
+
+        Assert.True(Hud.obj_booster_hook!.ActiveSelf);
+        Assert.False(Hud.obj_booster_light!.ActiveSelf);
+        Assert.Equal(boosters.GetProcessBooster(BoosterType.hook), Hud.image_booster_hook!.FillAmount, 4);
+        Assert.InRange(Hud.image_booster_hook.FillAmount, 0.01f, 0.999f);
+
+        DataMapManager.Instance!.EndTime();
+        boosters.SetBooster(BoosterType.light);
+        game.Step();
+        Assert.True(boosters.GetIsBooster(BoosterType.light));
+        Assert.False(Hud.obj_booster_light.ActiveSelf);
+        Assert.False(Hud.obj_booster_hook.ActiveSelf);
+    }
+
+    [Fact]
     public void While_the_hook_is_out_the_HUD_stays_but_nothing_on_it_can_be_pressed()
     {
         using var game = HubHarness.InHub();
@@ -122,7 +143,7 @@ public class TitleAndHudTests
         using var game = HubHarness.InHub();
         Assert.True(Hud.shopButton!.GameObject.ActiveSelf);
         Assert.True(Hud.collectionButton!.GameObject.ActiveSelf);
-        Assert.False(Hud.mapButton!.GameObject.ActiveSelf);
+        Assert.True(Hud.mapButton!.GameObject.ActiveSelf);
 
         game.Host.Tap("Canvas/InGameButton/Btn Setting");
         game.Step(2);

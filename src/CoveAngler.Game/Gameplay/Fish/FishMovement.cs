@@ -16,6 +16,8 @@ public sealed class FishMovement : Component
     public const float StuckDistance = 2f;
     public const float SeparationDeadZone = 0.001f;
     public const float ThresholdOffset = 0.25f;
+    /// <summary>Beyond the circle cast's own contact tolerance, so a skipped cast could not have touched.</summary>
+    private const float ReachMargin = 0.01f;
 
     public FishHealth? fish_health;
     public float deepthMin;
@@ -51,6 +53,10 @@ public sealed class FishMovement : Component
 
     private readonly List<FishMovement> neighbours = new();
     private ValueTween<float>? burst;
+    // Where the reef was last measured from, how far it lay from there, and the reef's version then.
+    private Vector2 clearFrom;
+    private float clearance = -1f;
+    private int reefVersion;
 
     public float DirectionSpeed => directionSpeed;
     public Transform? Trs_spawn { get => trs_spawn; set => trs_spawn = value; }
@@ -167,6 +173,7 @@ public sealed class FishMovement : Component
         }
         if (moveDirection.LengthSquared() < 1e-10f) return;
         var origin = (trs_ray ?? Transform).Position2D;
+        if (ReefOutOfReach(origin, obstacleAvoidanceDistance)) return;
         var ahead = Physics2D.Raycast(origin, moveDirection, obstacleAvoidanceDistance, obstacleLayer);
         if (ahead)
         {
@@ -201,13 +208,30 @@ public sealed class FishMovement : Component
         var p = Transform.Position2D;
         if (step > 0f && moveDirection.LengthSquared() > 0f)
         {
-            var hit = Physics2D.CircleCast(p, BodyRadius, moveDirection, step, obstacleLayer);
+            var hit = ReefOutOfReach(p, step + BodyRadius + ReachMargin) ? default
+                : Physics2D.CircleCast(p, BodyRadius, moveDirection, step, obstacleLayer);
             if (!hit) p += step * moveDirection;
             else moveDirection = Normalize(Reflect(moveDirection, hit.Normal));
         }
         p.X = Math.Clamp(p.X, MathF.Min(bound_left, bound_right), MathF.Max(bound_left, bound_right));
         p.Y = Math.Clamp(p.Y, MathF.Min(bound_bot, bound_top), MathF.Max(bound_bot, bound_top));
         Transform.Position = new Vector3(p, 0f);
+    }
+
+    /// <summary>
+    /// True when nothing of the reef lies within <paramref name="reach"/> of the point, so a probe that short
+    /// would find nothing: most fish swim far from every rock, and ask the reef again only on coming closer.
+    /// </summary>
+    private bool ReefOutOfReach(Vector2 at, float reach)
+    {
+        var version = Physics2D.LayersVersion(obstacleLayer);
+        if (clearance < 0f || version != reefVersion || Vector2.Distance(at, clearFrom) + reach >= clearance)
+        {
+            clearFrom = at;
+            clearance = Physics2D.Clearance(at, obstacleLayer);
+            reefVersion = version;
+        }
+        return Vector2.Distance(at, clearFrom) + reach < clearance;
     }
 
     // Vector helpers -----------------------------------------------------------

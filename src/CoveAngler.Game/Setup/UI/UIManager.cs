@@ -20,6 +20,7 @@ public sealed class UIManager : Component
     /// <summary>The HUD; the game manager reads this field directly.</summary>
     public InGameButton? in_game_button;
     public ClaimMenu? claim_menu;
+    public MapMenu? map_menu;
     public UIPoolMoneyManager? ui_pool_money_manager;
     public UIBoosterFreeManager? ui_booster_free_manager;
     public ShopMenu? shop_menu;
@@ -156,18 +157,24 @@ public sealed class UIManager : Component
 
     public void DeactiveUINoads() { }
 
-    /// <summary>Marks the new-map notice as seen; it shows nothing, so it does not pause either.</summary>
+    /// <summary>Shows the new-island notice once for the run; it does not pause.</summary>
     public void ActiveNotiPopupNewMap()
     {
         if (DataMapManager.Instance != null) DataMapManager.Instance.Can_open_noti_popup = false;
+        map_menu?.ActivePopupNoti();
     }
 
     // Island map, daily missions, more bait: no working popup in the hub ----------------
 
-    public void EnableMapMenu() { }
+    /// <summary>Opens the island map; the map itself pauses nothing.</summary>
+    public void EnableMapMenu() => map_menu?.Active();
 
-    /// <summary>Lets go of the map menu's pause; it never took one, so play under another popup stays paused.</summary>
-    public void DisableMapMenu() => Resume(mapMenuHold);
+    /// <summary>Closes the island map and lets go of its pause; it never took one, so play under another popup stays paused.</summary>
+    public void DisableMapMenu()
+    {
+        Resume(mapMenuHold);
+        map_menu?.Deactive();
+    }
 
     public void ActiveUIDailyMission() { }
 

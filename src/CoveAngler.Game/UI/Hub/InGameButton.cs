@@ -41,7 +41,9 @@ public sealed class InGameButton : Component
 
     public const int ShopTutorialStep = 9;
 
-    private Button?[] UsableSet => [shopButton, collectionButton, pauseButton, moreMoneyButton, buttonDailyMission, buttonMoreBait];
+    private float shownMoney = float.NaN;
+    private (int Count, int Capacity) shownFish = (-1, -1);
+    private (int Count, int Capacity) shownScaled = (-1, -1);
 
     protected override void Start()
     {
@@ -55,12 +57,17 @@ public sealed class InGameButton : Component
 
     protected override void Update()
     {
-        if (moneyText != null && playerStats != null) moneyText.Value = playerStats.Money.ToString("00", CultureInfo.InvariantCulture);
+        // Each counter is formatted again only when its numbers change, so a steady frame makes no strings.
+        if (moneyText != null && playerStats != null && (playerStats.Money != shownMoney || moneyText.Value.Length == 0))
+        {
+            shownMoney = playerStats.Money;
+            moneyText.Value = shownMoney.ToString("00", CultureInfo.InvariantCulture);
+        }
         if (playerInventory != null)
         {
             var capacity = DataGameManager.Instance?.GetMaxFishInInventory() ?? 0;
-            if (fishText != null) fishText.Value = $"{playerInventory.GetUnscaledFishList().Count}/{capacity}";
-            if (scaledText != null) scaledText.Value = $"{playerInventory.GetScaledFishList().Count}/{capacity}";
+            ShowCount(fishText, playerInventory.GetUnscaledFishList().Count, capacity, ref shownFish);
+            ShowCount(scaledText, playerInventory.GetScaledFishList().Count, capacity, ref shownScaled);
         }
 
         var maps = DataMapManager.Instance;
@@ -69,6 +76,13 @@ public sealed class InGameButton : Component
         ShowBooster(BoosterType.hook, obj_booster_hook, image_booster_hook, clockRuns);
         ShowBooster(BoosterType.light, obj_booster_light, image_booster_light, clockRuns);
         ShowBooster(BoosterType.time, obj_booster_time, image_booster_time, clockRuns);
+    }
+
+    private static void ShowCount(Text? text, int count, int capacity, ref (int Count, int Capacity) shown)
+    {
+        if (text == null || (shown == (count, capacity) && text.Value.Length > 0)) return;
+        shown = (count, capacity);
+        text.Value = $"{count}/{capacity}";
     }
 
     private static void ShowBooster(BoosterType type, GameObject? holder, Image? gauge, bool clockRuns)
@@ -116,7 +130,9 @@ public sealed class InGameButton : Component
 
     private void SetUsable(bool usable)
     {
-        foreach (var button in UsableSet)
+        // A span on the stack: the fishing button switches these every frame of a dive.
+        ReadOnlySpan<Button?> set = [shopButton, collectionButton, pauseButton, moreMoneyButton, buttonDailyMission, buttonMoreBait];
+        foreach (var button in set)
             if (button != null) button.Interactable = usable;
     }
 
