@@ -145,13 +145,13 @@ public static class HubPopupsBuilder
 
     private static UISettingManager BuildSettings(Transform canvas)
     {
-        var (root, body) = Popup(canvas, "Setting", "Settings", new Vector2(820, 760));
+        var (root, body) = Popup(canvas, "Setting", "Settings", new Vector2(820, 620));
         var panel = root.AddComponent<UISettingManager>();
         panel.obj_main = root;
         panel.rect_main = body.RectTransform;
         panel.cv_main = body.GetComponent<CanvasGroup>();
-        panel.obj_music_btn = SwitchRow(body.Transform, "Music", PopupArt.MusicIcon(), 80, panel.MusicBtn);
-        panel.obj_sound_btn = SwitchRow(body.Transform, "Sound", PopupArt.SoundIcon(), -120, panel.SoundBtn);
+        panel.obj_music_btn = SwitchRow(body.Transform, "Music", PopupArt.MusicIcon(), 20, panel.MusicBtn);
+        panel.obj_sound_btn = SwitchRow(body.Transform, "Sound", PopupArt.SoundIcon(), -160, panel.SoundBtn);
         var close = ProcessingUi.PressButton("Btn Close", body.Transform, ProcessingArt.CloseButton(), new Vector2(1f, 1f), new Vector2(130, 130), new Vector2(-40, -40));
         close.OnClick.AddListener(panel.CloseBtn);
         return panel;
