@@ -24,7 +24,12 @@ public static class AnimationBench
         for (var i = 0; i < characters; i++)
         {
             var root = new GameObject("Customer " + i);
-            movements.Add(root.AddComponent<CustomerMovement>());
+            var movement = root.AddComponent<CustomerMovement>();
+            // Far-off spots and a long meal, so the bench alone decides what each customer does.
+            movement.feedingPos = new System.Numerics.Vector3(1e6f, 0f, 0f);
+            movement.leavePos = new System.Numerics.Vector3(-1e6f, 0f, 0f);
+            movement.feedingTimer = 1e9f;
+            movements.Add(movement);
             var body = new GameObject("Body", root.Transform);
             body.AddComponent<Animator>().Controller = controller;
             body.AddComponent<EntityAnimationHandler>();

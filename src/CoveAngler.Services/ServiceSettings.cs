@@ -32,6 +32,7 @@ public sealed class ServiceSettings
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         Converters = { new JsonStringEnumConverter(JsonNamingPolicy.CamelCase) },
+        TypeInfoResolver = ServiceSettingsJson.Default,
     };
 
     /// <summary>Reads the settings; a missing file gives the defaults, a malformed one throws <see cref="ServiceSettingsException"/>.</summary>
@@ -198,3 +199,7 @@ public sealed class ServiceSettingsException : Exception
     public string File { get; }
     public string Problem { get; }
 }
+
+/// <summary>Compile-time readers for the settings, so start-up does not build them by reflection.</summary>
+[JsonSerializable(typeof(ServiceSettings))]
+internal sealed partial class ServiceSettingsJson : JsonSerializerContext;

@@ -100,8 +100,15 @@ public sealed class GameTestHost : IDisposable
     };
 
     /// <summary>Runs frames until the hub scene (build index 1) is the active scene; throws after <paramref name="timeoutSeconds"/> simulated seconds.</summary>
-    public void RunUntilHub(float timeoutSeconds = 60f) =>
+    /// <remarks>
+    /// Scenarios start with the once-a-run new-island notice already seen, so it never covers their taps;
+    /// pass <paramref name="islandNotice"/> to keep it.
+    /// </remarks>
+    public void RunUntilHub(float timeoutSeconds = 60f, bool islandNotice = false)
+    {
         Host.RunUntil(() => SceneManager.ActiveScene.BuildIndex == 1, timeoutSeconds);
+        if (!islandNotice && DataMapManager.Instance != null) DataMapManager.Instance.Can_open_noti_popup = false;
+    }
 
     public void Step(int frames = 1) => Host.Step(frames);
 

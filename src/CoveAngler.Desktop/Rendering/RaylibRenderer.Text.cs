@@ -20,7 +20,9 @@ internal sealed partial class RaylibRenderer
         var pixelSize = c.FontSize * sy;
         if (pixelSize < 1f || sx <= 0f) return;
 
-        var font = fonts.Regular;
+        var font = c.Bold ? fonts.Bold : fonts.Regular;
+        var outlinePx = c.Outline.A > 0f ? c.LineWidth * sy : 0f;
+        var outline = Painter.ToRaylib(c.Outline);
         var color = Painter.ToRaylib(c.Color);
         var rotation = MathF.Atan2(m.B, m.A) * 180f / MathF.PI;
         var r = c.Rect;
@@ -42,7 +44,19 @@ internal sealed partial class RaylibRenderer
                 _ => r.X,
             };
             var y = top - lead - line * c.FontSize * LineHeight;
-            Raylib.DrawTextPro(font, text, m.TransformPoint(new Vector2(x, y)), Vector2.Zero, rotation, pixelSize, FontSet.Spacing * pixelSize, color);
+            var at = m.TransformPoint(new Vector2(x, y));
+            if (outlinePx > 0f)
+            {
+                // The rim is the text stamped around a circle of the outline's width, under the text itself.
+                var steps = Math.Clamp((int)(outlinePx * 2f), 8, 24);
+                for (var k = 0; k < steps; k++)
+                {
+                    var a = k * MathF.Tau / steps;
+                    var offset = new Vector2(MathF.Cos(a), MathF.Sin(a)) * outlinePx;
+                    Raylib.DrawTextPro(font, text, at + offset, Vector2.Zero, rotation, pixelSize, FontSet.Spacing * pixelSize, outline);
+                }
+            }
+            Raylib.DrawTextPro(font, text, at, Vector2.Zero, rotation, pixelSize, FontSet.Spacing * pixelSize, color);
             line++;
         }
     }

@@ -10,6 +10,12 @@ public sealed class Camera : Component
     public float OrthographicSize { get; set; } = 5f;
     public Color BackgroundColor { get; set; } = new(0.05f, 0.1f, 0.2f);
 
+    /// <summary>
+    /// Multiplies the colour of everything drawn in the world (the background included) — night falls on the whole
+    /// scene alike. Interface drawing (canvases, in the world or on the screen) and darkness masks are left as they are.
+    /// </summary>
+    public Color WorldTint { get; set; } = Color.White;
+
     public static Camera? Main
     {
         get
@@ -22,7 +28,7 @@ public sealed class Camera : Component
         }
     }
 
-    public CameraView View => new(Transform.Position2D, OrthographicSize, BackgroundColor);
+    public CameraView View => new(Transform.Position2D, OrthographicSize, BackgroundColor * WorldTint, WorldTint);
 
     /// <summary>Half the view's width in world units at the current window aspect.</summary>
     public float HalfWidth => OrthographicSize * Screen.Width / Math.Max(1f, Screen.Height);

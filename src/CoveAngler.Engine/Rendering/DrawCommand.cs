@@ -34,7 +34,7 @@ public struct DrawCommand
     /// <summary>Polygon or polyline points in local space.</summary>
     public Vector2[]? Points;
     public int PointCount;
-    /// <summary>Polyline width in world (or canvas) units, whatever the matrix's scale.</summary>
+    /// <summary>Polyline width in world (or canvas) units, whatever the matrix's scale; for text, the outline's width in local units.</summary>
     public float LineWidth;
     public bool Closed;
     /// <summary>Per-point colours of a polyline (trails fade); null uses <see cref="Color"/>.</summary>
@@ -44,6 +44,10 @@ public struct DrawCommand
     public string? Text;
     public float FontSize;
     public TextAlign Align;
+    /// <summary>Text in the bold face.</summary>
+    public bool Bold;
+    /// <summary>Text: the colour of the rim <see cref="LineWidth"/> wide drawn around the glyphs (alpha 0: none).</summary>
+    public Color Outline;
     public float Fill;
     public FillMethod FillMethod;
     public bool FillClockwise;
@@ -69,4 +73,6 @@ public struct DrawCommand
     /// </summary>
     public Vector2 Tiling;
     public Vector2 TextureOffset;
+    /// <summary>Left out of the camera's world tint: interface drawing (world-space canvases included) keeps its colours.</summary>
+    public bool Untinted;
 }

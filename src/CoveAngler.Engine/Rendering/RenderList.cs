@@ -16,7 +16,7 @@ public sealed class RenderList
     public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, count);
 
     /// <summary>The camera in effect for world commands this frame.</summary>
-    public CameraView View { get; set; }
+    public CameraView View { get; set; } = CameraView.Default;
 
     /// <summary>The screen canvas's size in canvas units, and its scale to window pixels.</summary>
     public Vector2 CanvasSize { get; set; } = new(Screen.ReferenceWidth, Screen.ReferenceHeight);
@@ -32,6 +32,11 @@ public sealed class RenderList
         if (count == commands.Length) Array.Resize(ref commands, count * 2);
         commands[count] = command;
         commands[count].Sequence = sequence++;
+        if (command.Space == RenderSpace.World && !command.Untinted && command.Kind != DrawKind.Darkness && View.Tint != Color.White)
+        {
+            commands[count].Color = command.Color * View.Tint;
+            if (command.Flash.A > 0f) commands[count].Flash = command.Flash * View.Tint;
+        }
         count++;
     }
 
@@ -62,10 +67,14 @@ public sealed class RenderList
     internal void Collect()
     {
         CanvasSize = Screen.CanvasSize;
-        View = Camera.Main is { } cam && cam.IsAlive() ? cam.View : new CameraView(Vector2.Zero, 5f, Color.Black);
+        View = Camera.Main is { } cam && cam.IsAlive() ? cam.View : CameraView.Default;
         Runtime.CollectDrawables(this);
     }
 }
 
-/// <summary>The camera's pose for one frame: centre, half-height in world units, clear colour.</summary>
-public readonly record struct CameraView(Vector2 Center, float OrthographicSize, Color Background);
+/// <summary>The camera's pose for one frame: centre, half-height in world units, clear colour (tinted) and world tint.</summary>
+public readonly record struct CameraView(Vector2 Center, float OrthographicSize, Color Background, Color Tint)
+{
+    /// <summary>What is drawn with no camera: a black view of half-height 5 at the origin, untinted.</summary>
+    public static CameraView Default => new(Vector2.Zero, 5f, Color.Black, Color.White);
+}

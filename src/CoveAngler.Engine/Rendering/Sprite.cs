@@ -20,7 +20,26 @@ public sealed class Sprite
 
     public string Name { get; }
     public string? FilePath { get; private init; }
-    public PixelImage? Image { get; private init; }
+
+    /// <summary>The pixels of a procedural sprite, painted the first time anything asks for them.</summary>
+    public PixelImage? Image
+    {
+        get
+        {
+            if (painter != null)
+            {
+                var paint = painter;
+                painter = null;
+                image = new PixelImage(PixelWidth, PixelHeight);
+                paint(new PixelCanvas(image));
+            }
+            return image;
+        }
+        private init => image = value;
+    }
+
+    private PixelImage? image;
+    private Action<PixelCanvas>? painter;
     public int PixelWidth { get; }
     public int PixelHeight { get; }
     public float PixelsPerUnit { get; }
@@ -30,6 +49,13 @@ public sealed class Sprite
 
     public static Sprite FromImage(string name, PixelImage image, float pixelsPerUnit = 100f, Vector2? pivot = null) =>
         new(name, image.Width, image.Height, pixelsPerUnit, pivot ?? new Vector2(0.5f, 0.5f)) { Image = image };
+
+    /// <summary>
+    /// A procedural sprite whose pixels <paramref name="paint"/> draws only when they are first needed: a headless
+    /// run never paints, and a window paints a screen's art when it first shows, not all of it at start-up.
+    /// </summary>
+    public static Sprite Painted(string name, int width, int height, Action<PixelCanvas> paint, float pixelsPerUnit = 100f, Vector2? pivot = null) =>
+        new(name, width, height, pixelsPerUnit, pivot ?? new Vector2(0.5f, 0.5f)) { painter = paint };
 
     /// <summary>A sprite backed by a PNG file; only its header is read here, the backend loads the pixels.</summary>
     public static Sprite FromFile(string name, string path, float pixelsPerUnit = 100f, Vector2? pivot = null)

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace CoveAngler.Engine;
 
 /// <summary>
-/// Makes procedural sprites: a transparent image of the given size, drawn by a callback on a <see cref="PixelCanvas"/>.
+/// Makes procedural sprites: a transparent image of the given size, drawn by a callback on a <see cref="PixelCanvas"/>
+/// when its pixels are first needed.
 /// Sprites are cached by name for the life of the process (they never change once drawn), so asking again is free.
 /// </summary>
 public static class SpriteFactory
@@ -16,9 +17,7 @@ public static class SpriteFactory
     public static Sprite Create(string name, int width, int height, Action<PixelCanvas> draw, float pixelsPerUnit = 100f, Vector2? pivot = null)
     {
         if (cache.TryGetValue(name, out var cached)) return cached;
-        var image = new PixelImage(width, height);
-        draw(new PixelCanvas(image));
-        var sprite = Sprite.FromImage(name, image, pixelsPerUnit, pivot);
+        var sprite = Sprite.Painted(name, width, height, draw, pixelsPerUnit, pivot);
         cache[name] = sprite;
         return sprite;
     }

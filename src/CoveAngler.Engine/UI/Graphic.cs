@@ -70,5 +70,6 @@ public readonly struct UIDrawContext
         Order = Order,
         Matrix = Matrix,
         Color = color,
+        Untinted = true,
     };
 }

@@ -25,6 +25,11 @@ public class Text : Graphic
     public bool WordWrap { get; set; } = true;
     /// <summary>Line height as a multiple of the font size.</summary>
     public float LineSpacing { get; set; } = 1.2f;
+    /// <summary>Drawn in the bold face where the backend has one.</summary>
+    public bool Bold { get; set; }
+    /// <summary>A rim of <see cref="OutlineColor"/> this many units wide around the glyphs, so text reads on any picture; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+    public Color OutlineColor { get; set; } = Color.Black;
 
     /// <summary>Estimated width of one line of text in the same units as <paramref name="fontSize"/>.</summary>
     public static float MeasureWidth(string line, float fontSize) => CharWidthFactor * fontSize * line.Length;
@@ -103,6 +108,12 @@ public class Text : Graphic
             cmd.Text = lines[i];
             cmd.FontSize = FontSize;
             cmd.Align = Alignment;
+            cmd.Bold = Bold;
+            if (OutlineWidth > 0f)
+            {
+                cmd.LineWidth = OutlineWidth;
+                cmd.Outline = OutlineColor with { A = OutlineColor.A * color.A };
+            }
             // Each line's box is one line high; the backend centres the glyphs in it and aligns them across its width.
             var centerY = top - (i + 0.5f) * lineHeight;
             cmd.Rect = new Vector4(rect.X, centerY - FontSize / 2f, rect.Width, FontSize);

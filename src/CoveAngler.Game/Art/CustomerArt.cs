@@ -117,16 +117,16 @@ public static class CustomerArt
     }
 
     /// <summary>Planks on posts, reaching in from the left edge of the screen up to the boat.</summary>
-    public static Sprite Jetty() => SpriteFactory.Create("customer/jetty", 300, 120, c =>
+    public static Sprite Jetty() => SpriteFactory.Create("customer/jetty", 560, 120, c =>
     {
-        for (var x = 20; x < 300; x += 70)
+        for (var x = 20; x < 560; x += 70)
         {
             c.FillRoundedRect(x, 30, 16, 90, 5, WoodDark);
             c.FillRect(x, 84, 16, 10, new Color(1f, 1f, 1f, 0.25f));
         }
-        c.FillRoundedRect(0, 14, 300, 26, 6, Wood);
-        for (var x = 0; x < 300; x += 38) c.FillRect(x, 14, 3, 26, WoodDark);
-        c.FillRect(0, 14, 300, 5, WoodLight);
+        c.FillRoundedRect(0, 14, 560, 26, 6, Wood);
+        for (var x = 0; x < 560; x += 38) c.FillRect(x, 14, 3, 26, WoodDark);
+        c.FillRect(0, 14, 560, 5, WoodLight);
     }, PixelsPerUnit, new Vector2(1f, 1f - 14f / 120f));
 
     /// <summary>A small serving crate at the end of the deck, with a striped awning.</summary>

@@ -16,9 +16,10 @@ public static class JoystickArt
             c.StrokeCircle(mid, s / 2f - 6, 8f, new Color(1f, 1f, 1f, 0.55f));
             foreach (var d in new[] { new Vector2(0, -1), new Vector2(0, 1), new Vector2(-1, 0), new Vector2(1, 0) })
             {
-                var tip = mid + d * (s / 2f - 26);
-                var side = new Vector2(-d.Y, d.X) * 12;
-                c.FillPolygon([tip, tip - d * 16 + side, tip - d * 16 - side], new Color(1f, 1f, 1f, 0.6f));
+                // Near the rim, well outside the knob at rest (the knob is under half the base's radius).
+                var tip = mid + d * (s / 2f - 22);
+                var side = new Vector2(-d.Y, d.X) * 15;
+                c.FillPolygon([tip, tip - d * 19 + side, tip - d * 19 - side], new Color(1f, 1f, 1f, 0.78f));
             }
         }, 1f);
     }

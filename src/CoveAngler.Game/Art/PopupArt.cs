@@ -4,24 +4,14 @@ using CoveAngler.Engine;
 namespace CoveAngler.Game;
 
 /// <summary>
-/// The hub popups' pictures beyond the shared panel and buttons: the coin, the advertisement badge, the money
-/// counter, the settings switches, the no-internet sign and the frost of a trapped hook.
+/// The hub popups' pictures beyond the shared panel and buttons: the coin heap, the advertisement badge, the
+/// settings switches, the no-internet sign and the frost of a trapped hook.
 /// </summary>
 public static class PopupArt
 {
     private static readonly Color Outline = Color.FromHex("#24435C");
     private static readonly Color Gold = Color.FromHex("#F6C85F");
     private static readonly Color GoldDark = Color.FromHex("#C8902A");
-
-    public static Sprite Coin() => SpriteFactory.Create("popup/coin", 96, 96, c =>
-    {
-        var m = new Vector2(48);
-        c.FillCircle(m + new Vector2(0, 4), 42, GoldDark);
-        c.FillCircle(m, 42, Paint.Linear(new Vector2(0, 6), new Vector2(0, 90), Color.FromHex("#FFE08A"), Gold));
-        c.StrokeCircle(m, 32, 4f, GoldDark);
-        c.FillRoundedRect(42, 28, 12, 40, 6, GoldDark);
-        c.FillEllipse(m + new Vector2(-14, -18), new Vector2(12, 6), -30f, new Color(1f, 1f, 1f, 0.55f));
-    });
 
     /// <summary>A heap of coins for the claim popup's centre.</summary>
     public static Sprite CoinHeap() => SpriteFactory.Create("popup/coinheap", 300, 200, c =>
@@ -43,13 +33,6 @@ public static class PopupArt
         c.FillRoundedRect(2, 2, 106, 72, 18, Color.White);
         c.FillRoundedRect(8, 8, 94, 60, 14, Color.FromHex("#E0542E"));
         c.FillPolygon([new(40, 22), new(40, 54), new(70, 38)], Color.White);
-    });
-
-    public static Sprite CounterPanel() => SpriteFactory.Create("popup/counter", 420, 120, c =>
-    {
-        c.FillRoundedRect(4, 12, 412, 104, 52, new Color(0f, 0f, 0f, 0.25f));
-        c.FillRoundedRect(4, 4, 412, 104, 52, Outline);
-        c.FillRoundedRect(14, 14, 392, 84, 42, Color.FromHex("#FFF8EC"));
     });
 
     /// <summary>A sliding switch, green and to the right when on, grey and to the left when off.</summary>

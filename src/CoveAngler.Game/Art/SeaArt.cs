@@ -3,7 +3,7 @@ using CoveAngler.Engine;
 
 namespace CoveAngler.Game;
 
-/// <summary>The sea of an island: a body that darkens with depth, the bright surface band and the sea floor.</summary>
+/// <summary>The sea of an island: a body that darkens with depth, the surface the boat sits in and the sea floor.</summary>
 public static class SeaArt
 {
     public const float BodyPixelsPerUnit = 4f;
@@ -28,22 +28,33 @@ public static class SeaArt
         }, BodyPixelsPerUnit, new Vector2(0.5f, 1f));
     }
 
-    /// <summary>The rippled band where sky meets water, pivoted on the water line.</summary>
+    /// <summary>
+    /// The rippled surface, pivoted on the water line and drawn in front of the boat: a bright crest over a
+    /// translucent band that clouds whatever sits below the line (the hull, the posts of the counter) and then
+    /// fades out into the sea's own colour, so no edge shows where it ends.
+    /// </summary>
     public static Sprite Surface(string key, float width, MapViewPalette p)
     {
-        const float ppu = 20f;
+        const float ppu = 40f;
         var w = (int)(width * ppu);
-        const int h = 24;
+        const int h = 84, line = 12;
         return SpriteFactory.Create($"sea/{key}/surface", w, h, c =>
         {
-            var pts = new List<Vector2> { new(0, h) };
-            for (var x = 0; x <= w; x += 4) pts.Add(new Vector2(x, 8 + 3 * MathF.Sin(x * 0.09f)));
-            pts.Add(new Vector2(w, h));
-            c.FillPolygon(pts.ToArray(), Color.Lerp(p.SeaSurface, Color.White, 0.25f));
-            var crest = new List<Vector2>();
-            for (var x = 0; x <= w; x += 4) crest.Add(new Vector2(x, 8 + 3 * MathF.Sin(x * 0.09f)));
-            c.StrokePolyline(crest.ToArray(), 2.5f, new Color(1f, 1f, 1f, 0.7f));
-        }, ppu, new Vector2(0.5f, 0.66f));
+            var crest = new Vector2[w / 4 + 1];
+            for (var i = 0; i < crest.Length; i++)
+            {
+                var x = i * 4f;
+                crest[i] = new Vector2(x, line + 4f * MathF.Sin(x * 0.045f) + 1.5f * MathF.Sin(x * 0.13f));
+            }
+            var body = new List<Vector2>(crest.Length + 2) { new(0, h) };
+            body.AddRange(crest);
+            body.Add(new Vector2(w, h));
+            var bright = Color.Lerp(p.SeaSurface, Color.White, 0.3f);
+            c.FillPolygon(body.ToArray(), Paint.Linear(new Vector2(0, line - 6), new Vector2(0, h),
+                new GradientStop(0f, bright.WithAlpha(0.6f)), new GradientStop(0.22f, p.SeaSurface.WithAlpha(0.68f)),
+                new GradientStop(0.55f, p.SeaSurface.WithAlpha(0.92f)), new GradientStop(1f, p.SeaSurface.WithAlpha(0f))));
+            c.StrokePolyline(crest, 3f, new Color(1f, 1f, 1f, 0.75f));
+        }, ppu, new Vector2(0.5f, (h - line) / (float)h));
     }
 
     /// <summary>Sand and rocks along the sea floor, with a few weeds; pivoted at its top edge.</summary>

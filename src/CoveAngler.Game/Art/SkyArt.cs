@@ -3,30 +3,42 @@ using CoveAngler.Engine;
 
 namespace CoveAngler.Game;
 
-/// <summary>The sky above an island: a night sky with stars below a day sky and sun that fade out at night.</summary>
+/// <summary>The sky above an island: a night sky with its stars and moon below a day sky and sun that fade out at night.</summary>
 public static class SkyArt
 {
     public const float PixelsPerUnit = 10f;
 
     /// <summary>A vertical gradient from the zenith down to the horizon; its pivot sits on the horizon.</summary>
-    public static Sprite Sky(string key, float width, float height, Color top, Color horizon, bool stars)
+    public static Sprite Sky(string key, float width, float height, Color top, Color horizon)
     {
         var w = (int)(width * PixelsPerUnit);
         var h = (int)(height * PixelsPerUnit);
         return SpriteFactory.Create($"sky/{key}", w, h, c =>
-        {
             c.FillRect(0, 0, w, h, Paint.Linear(new Vector2(0, 0), new Vector2(0, h),
-                new GradientStop(0f, top), new GradientStop(0.75f, Color.Lerp(top, horizon, 0.7f)), new GradientStop(1f, horizon)));
-            if (!stars) return;
-            var rng = new System.Random(key.Length * 7919 + w);
-            for (var i = 0; i < w * h / 900; i++)
+                new GradientStop(0f, top), new GradientStop(0.75f, Color.Lerp(top, horizon, 0.7f)), new GradientStop(1f, horizon))),
+            PixelsPerUnit, new Vector2(0.5f, 0f));
+    }
+
+    /// <summary>
+    /// A star, drawn at 160 pixels a unit so it stays sharp when the window grows: a four-pointed sparkle, or a
+    /// small round point with a faint halo.
+    /// </summary>
+    public static Sprite Star(bool sparkle)
+    {
+        const int s = 40;
+        return SpriteFactory.Create(sparkle ? "sky/star_sparkle" : "sky/star_point", s, s, c =>
+        {
+            var mid = new Vector2(s / 2f);
+            var warm = new Color(1f, 0.97f, 0.86f);
+            c.FillCircle(mid, s * 0.32f, Paint.Radial(mid, s * 0.32f, warm.WithAlpha(0.35f), warm.WithAlpha(0f)));
+            if (sparkle)
             {
-                var x = (float)rng.NextDouble() * w;
-                var y = (float)rng.NextDouble() * h * 0.8f;
-                var r = 0.6f + (float)rng.NextDouble() * 1.1f;
-                c.FillCircle(new Vector2(x, y), r, new Color(1f, 0.97f, 0.85f, 0.5f + 0.5f * (float)rng.NextDouble()));
+                const float arm = s * 0.46f, waist = s * 0.07f;
+                c.FillPolygon([mid + new Vector2(0, -arm), mid + new Vector2(waist, -waist), mid + new Vector2(arm, 0), mid + new Vector2(waist, waist),
+                    mid + new Vector2(0, arm), mid + new Vector2(-waist, waist), mid + new Vector2(-arm, 0), mid + new Vector2(-waist, -waist)], warm);
             }
-        }, PixelsPerUnit, new Vector2(0.5f, 0f));
+            c.FillCircle(mid, sparkle ? s * 0.09f : s * 0.12f, Color.White);
+        }, 160f);
     }
 
     /// <summary>A warm sun with a soft glow around it.</summary>

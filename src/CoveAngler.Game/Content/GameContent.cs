@@ -49,6 +49,7 @@ public sealed class GameContent
     internal bool loginIsTest;
     internal readonly Dictionary<string, string> tutorialCaptions = new();
     internal CharacterAnimationDefinition? customerAnimation;
+    internal MapMenuContent mapMenu = new();
 
     public IReadOnlyList<BagItem> Bags => bags;
     public IReadOnlyList<HookItem> Hooks => hooks;
@@ -62,6 +63,8 @@ public sealed class GameContent
     public bool LoginIsTest => loginIsTest;
     /// <summary>The caption of each tutorial hint, by the hint object's name.</summary>
     public IReadOnlyDictionary<string, string> TutorialCaptions => tutorialCaptions;
+    /// <summary>The island map's buttons and their places.</summary>
+    public MapMenuContent MapMenu => mapMenu;
     /// <summary>The customers' animation stack, clips and poses.</summary>
     public CharacterAnimationDefinition CustomerAnimation => customerAnimation ?? throw new InvalidOperationException("content has no customer animation");
 
@@ -84,6 +87,7 @@ public sealed class GameContent
         ProgressContentLoader.ReadDaily(content, Parse(readFile, DailyFile));
         TutorialContentLoader.Read(content, Parse(readFile, TutorialFile));
         AnimationContentLoader.Read(content, Parse(readFile, AnimationsFile));
+        content.mapMenu = MapMenuContent.Read(Parse(readFile, MapMenuContent.FileName), content.maps.Select(m => m.map_item!.map_name).ToList());
         return content;
     }
 

@@ -20,6 +20,8 @@ public sealed class CustomerMovement : Component
     public delegate void FeedingCompleteHandler();
 
     private const float ArriveDistance = 0.1f;
+    // Summed frame times drift below the exact total; the meal still ends on the frame its time is reached.
+    private const float TimerSlack = 1e-4f;
 
     public AudioSource? audioSource;
     public GameObject? vipParticle;
@@ -62,7 +64,7 @@ public sealed class CustomerMovement : Component
                 break;
             case CustomerState.Feeding:
                 feedingElapsed += Time.DeltaTime;
-                if (feedingElapsed >= feedingTimer)
+                if (feedingElapsed >= feedingTimer - TimerSlack)
                 {
                     SetIdle();
                     OnFeedingComplete?.Invoke();

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using CoveAngler.Engine;
 
 namespace CoveAngler.Game;
@@ -14,6 +15,7 @@ public static class SavedRecords
     {
         WriteIndented = false,
         IncludeFields = false,
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(SavedRecordsJson.Default, new DefaultJsonTypeInfoResolver()),
     };
 
     /// <summary>The record under the key, or null when the key is empty, holds null, or does not parse.</summary>

@@ -19,6 +19,8 @@ public sealed class MapController : Component
     public bool have_time;
     public SpriteRenderer[] spr_day = [];
     public float process = 1f;
+    /// <summary>What night multiplies the whole scene by; the scene is tinted by it as far as the daylight has gone.</summary>
+    public Color night_tint = Color.White;
     private float fadeTarget = 1f;
     private ValueTween<float>? fade;
 
@@ -29,6 +31,9 @@ public sealed class MapController : Component
     public Transform? Trs_bound_right => trs_bound_right;
 
     public bool IsFading => fade is { IsActive: true };
+
+    /// <summary>The tint of the whole scene at the current daylight level.</summary>
+    public Color SceneTint => have_time ? Color.Lerp(night_tint, Color.White, process) : Color.White;
 
     public void ChangeDay() => FadeTo(1f);
 

@@ -53,7 +53,7 @@ public static class MapViewContent
         var palette = new MapViewPalette(
             p.Color("sky_day_top"), p.Color("sky_day_horizon"), p.Color("sky_night_top"), p.Color("sky_night_horizon"),
             p.Color("sea_surface"), p.Color("sea_mid"), p.Color("sea_deep"), p.Color("sea_abyss"),
-            p.Color("land"), p.Color("shore"), p.Color("accent"));
+            p.Color("land"), p.Color("shore"), p.Color("accent"), p.Color("night_tint"));
         if (!v.Has("checkpoints")) throw v.Fault("checkpoints", "is required");
         var checkpoints = new List<CheckpointDefinition>();
         foreach (var c in v.Objects("checkpoints"))

@@ -3,11 +3,14 @@ using CoveAngler.Engine;
 
 namespace CoveAngler.Game;
 
-/// <summary>The colours of one island's sea view, from the sky's top down to the deep sea.</summary>
+/// <summary>
+/// The colours of one island's sea view, from the sky's top down to the deep sea, and the tint that night lays
+/// over the whole scene.
+/// </summary>
 public sealed record MapViewPalette(
     Color SkyDayTop, Color SkyDayHorizon, Color SkyNightTop, Color SkyNightHorizon,
     Color SeaSurface, Color SeaMid, Color SeaDeep, Color SeaAbyss,
-    Color Land, Color Shore, Color Accent);
+    Color Land, Color Shore, Color Accent, Color NightTint);
 
 /// <summary>A depth checkpoint of a sea view: its stored id and how far below the surface it lies.</summary>
 public sealed record CheckpointDefinition(string Id, float Depth);

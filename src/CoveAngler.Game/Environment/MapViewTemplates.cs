@@ -9,6 +9,7 @@ public static class MapViewTemplates
     /// <summary>How far the sky reaches above the water line and the water column's width.</summary>
     private const float SkyHeight = 18f;
     private const float ViewWidth = 30f;
+    public const int SurfaceOrder = 5;
 
     public static void Register(MapViewDefinition view) => Templates.Register(view.TemplateName, () => Build(view));
 
@@ -18,15 +19,18 @@ public static class MapViewTemplates
         var root = new GameObject(v.TemplateName);
         var controller = root.AddComponent<MapController>();
         controller.have_time = v.HaveTime;
+        controller.night_tint = v.Palette.NightTint;
 
-        Sprite("Night Sky", root, SkyArt.Sky($"{key}/night", ViewWidth, SkyHeight, v.Palette.SkyNightTop, v.Palette.SkyNightHorizon, stars: true), new Vector2(0, 0), -100);
-        Sprite("Moon", root, SkyArt.Moon(), new Vector2(2.8f, 6.6f), -99);
+        Sprite("Night Sky", root, SkyArt.Sky($"{key}/night", ViewWidth, SkyHeight, v.Palette.SkyNightTop, v.Palette.SkyNightHorizon), new Vector2(0, 0), -100);
+        Stars(root, key);
+        Sprite("Moon", root, SkyArt.Moon(), new Vector2(1.9f, 6.0f), -99);
         var daylight = new List<SpriteRenderer>
         {
-            Sprite("Day Sky", root, SkyArt.Sky($"{key}/day", ViewWidth, SkyHeight, v.Palette.SkyDayTop, v.Palette.SkyDayHorizon, stars: false), new Vector2(0, 0), -98),
-            Sprite("Sun", root, SkyArt.Sun(), new Vector2(-2.4f, 6.4f), -97),
-            Sprite("Cloud A", root, SkyArt.Cloud(0), new Vector2(2.6f, 7.6f), -96),
-            Sprite("Cloud B", root, SkyArt.Cloud(1), new Vector2(-4.6f, 4.6f), -96),
+            Sprite("Day Sky", root, SkyArt.Sky($"{key}/day", ViewWidth, SkyHeight, v.Palette.SkyDayTop, v.Palette.SkyDayHorizon), new Vector2(0, 0), -98),
+            // Sun and moon sit right of the crown of the palm and below the clock at the top of the screen.
+            Sprite("Sun", root, SkyArt.Sun(), new Vector2(1.7f, 5.8f), -97),
+            Sprite("Cloud A", root, SkyArt.Cloud(0), new Vector2(3.6f, 3.7f), -96),
+            Sprite("Cloud B", root, SkyArt.Cloud(1), new Vector2(-5.6f, 6.4f), -96),
         };
         controller.spr_day = daylight.ToArray();
         Sprite("Island", root, IslandArt.Island(key, v.IslandStyle, v.Palette), new Vector2(-1.8f, 0.1f), -90);
@@ -34,7 +38,8 @@ public static class MapViewTemplates
         var seaDepth = v.Depth + 14f;
         Sprite("Sea", root, SeaArt.Body(key, ViewWidth, seaDepth, v.Palette), new Vector2(0, 0), -80);
         Sprite("Sea Floor", root, SeaArt.Floor(key, ViewWidth, v.Palette), new Vector2(0, v.BoundBot + 4f), -79);
-        Sprite("Surface", root, SeaArt.Surface(key, ViewWidth, v.Palette), new Vector2(0, 0), -78);
+        // In front of the boat (order 0) and the counter, behind the angler and the customers.
+        Sprite("Surface", root, SeaArt.Surface(key, ViewWidth, v.Palette), new Vector2(0, 0), SurfaceOrder);
         if (SeaLifeContent.TryGet(v.MapName, out var life)) SeaLifeBuilder.Build(root, v, life);
 
         controller.trs_bound_top = Marker("Bound Top", root, new Vector2(0, v.BoundTop));
@@ -52,6 +57,23 @@ public static class MapViewTemplates
         foreach (var c in v.Checkpoints) Checkpoint(root, v, c);
         return root;
     }
+
+    // Each star is its own small sprite drawn at a fine resolution, so it stays a crisp point at any window size;
+    // the day sky in front hides them until it fades.
+    private static void Stars(GameObject root, string key)
+    {
+        var rng = new System.Random(key.Length * 7919 + 17);
+        for (var i = 0; i < StarCount; i++)
+        {
+            var at = new Vector2(((float)rng.NextDouble() - 0.5f) * ViewWidth, 2.4f + (float)rng.NextDouble() * (SkyHeight - 3.4f));
+            var star = Sprite($"Star {i}", root, SkyArt.Star(i % 3 == 0), at, -99);
+            var size = 0.9f + (float)rng.NextDouble() * 0.9f;
+            star.Transform.LocalScale = new Vector3(size, size, 1f);
+            star.Color = new Color(1f, 1f, 1f, 0.6f + 0.4f * (float)rng.NextDouble());
+        }
+    }
+
+    private const int StarCount = 110;
 
     private static void Checkpoint(GameObject root, MapViewDefinition v, CheckpointDefinition c)
     {

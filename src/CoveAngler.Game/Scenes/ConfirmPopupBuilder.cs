@@ -25,24 +25,13 @@ public static class ConfirmPopupBuilder
 
         var white = Color.FromHex("#FFF8EC");
         var popup = root.AddComponent<ConfirmDoneUI>();
-        popup.returnToBoatButton = Wide(body.Transform, "Btn Return To Boat", "return", Color.FromHex("#5BB8E0"), Color.FromHex("#2F86B8"), new Vector2(0, 40), ReturnToBoatText, white);
-        popup.nextFishButton = Wide(body.Transform, "Btn Next Fish", "next", Color.FromHex("#7FE0A8"), Color.FromHex("#2FA56A"), new Vector2(0, -150), NextFishText, white);
+        popup.returnToBoatButton = ProcessingUi.Wide(body.Transform, "Btn Return To Boat", "return", Color.FromHex("#5BB8E0"), Color.FromHex("#2F86B8"), new Vector2(0, 40), ReturnToBoatText, white);
+        popup.nextFishButton = ProcessingUi.Wide(body.Transform, "Btn Next Fish", "next", Color.FromHex("#7FE0A8"), Color.FromHex("#2FA56A"), new Vector2(0, -150), NextFishText, white);
         popup.backButton = ProcessingUi.PressButton("Btn Back", body.Transform, ProcessingArt.CloseButton(), new Vector2(1f, 1f), new Vector2(130, 130), new Vector2(-40, -40));
 
         ProcessingUi.Picture("Icon Meat", body.Transform, ProcessingArt.CounterIcon("meat"), new Vector2(0.5f, 1f), new Vector2(150, 150), new Vector2(0, -110));
 
-        // The usual popup entrance: from large and clear to its size, on real time.
-        body.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
-        group.Alpha = 0f;
-        body.Transform.TweenScale(new Vector3(1f, 1f, 1f), 0.25f).SetEase(Ease.OutBack).SetUpdate(true);
-        group.TweenFade(1f, 0.25f).SetEase(Ease.OutBack).SetUpdate(true);
+        PopupMotion.Open(root, body.Transform, group);
         return root;
-    }
-
-    private static Button Wide(Transform parent, string name, string key, Color light, Color dark, Vector2 position, string label, Color ink)
-    {
-        var button = ProcessingUi.PressButton(name, parent, ProcessingArt.WideButton(key, light, dark), new Vector2(0.5f, 0.5f), new Vector2(600, 150), position);
-        ProcessingUi.Label("Label", button.Transform, label, 64, ink, new Vector2(0.5f, 0.5f), new Vector2(560, 120), new Vector2(0, 6));
-        return button;
     }
 }

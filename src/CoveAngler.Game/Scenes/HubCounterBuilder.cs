@@ -10,7 +10,7 @@ namespace CoveAngler.Game;
 public static class HubCounterBuilder
 {
     // Spots in the deck's own space: customers come in from off screen and stand behind the crate.
-    private static readonly Vector3 DoorSpot = new(-7.6f, 0f, 0f);
+    private static readonly Vector3 DoorSpot = new(-10.5f, 0f, 0f);
     private static readonly Vector3 CounterSpot = new(-4.15f, 0f, 0f);
     private static readonly Vector3 HandSpot = new(-3.05f, 1.15f, 0f);
     private const float CrateX = -3.55f;

@@ -5,7 +5,7 @@ namespace CoveAngler.Game;
 
 /// <summary>
 /// The hub's popup layer, wired into the router: the money claim, the coin flight, the free-booster offer, the
-/// settings panel, the freeze overlay and, on top of everything, the no-internet overlay.
+/// settings panel, the collection book, the freeze overlay and, on top of everything, the no-internet overlay.
 /// </summary>
 public static class HubPopupsBuilder
 {
@@ -29,6 +29,8 @@ public static class HubPopupsBuilder
         router.image_freeze_fx = BuildFreeze(canvas);
         router.ui_booster_free_manager = BuildBoosterOffer(canvas);
         router.ui_setting_manager = BuildSettings(canvas);
+        router.collection_menu = CollectionBookBuilder.Build(canvas);
+        router.map_menu = MapMenuBuilder.Build(canvas, GameContent.Current.MapMenu);
         // Claims open from inside other popups (the collection book's chests), so the claim lies above them.
         router.claim_menu = BuildClaim(canvas);
         router.ui_pool_money_manager = BuildPoolMoney(canvas);
@@ -46,7 +48,7 @@ public static class HubPopupsBuilder
     }
 
     /// <summary>A hidden popup: a dimmed screen that takes all input, and a panel body with its fade group.</summary>
-    private static (GameObject Root, GameObject Body) Popup(Transform canvas, string name, string title, Vector2 size)
+    internal static (GameObject Root, GameObject Body) Popup(Transform canvas, string name, string title, Vector2 size, Sprite? panel = null)
     {
         var root = ProcessingUi.Node(name, canvas);
         ProcessingUi.Stretch(root.RectTransform!);
@@ -54,17 +56,12 @@ public static class HubPopupsBuilder
         var body = ProcessingUi.Node("Body", root.Transform);
         ProcessingUi.Place(body, Centre, size, new Vector2(0, 40));
         body.AddComponent<CanvasGroup>();
-        body.AddComponent<Image>().Sprite = ProcessingArt.PopupPanel();
-        ProcessingUi.Label("Title", body.Transform, title, 72, White, new Vector2(0.5f, 1f), new Vector2(size.X - 80, 130), new Vector2(0, -90 * size.Y / 760f));
+        body.AddComponent<Image>().Sprite = panel ?? ProcessingArt.PopupPanel();
+        // A panel of its own size keeps the header band at the top; the shared one stretches it with the height.
+        var titleY = panel != null ? -100f : -90 * size.Y / 760f;
+        ProcessingUi.Label("Title", body.Transform, title, 72, White, new Vector2(0.5f, 1f), new Vector2(size.X - 80, 130), new Vector2(0, titleY));
         root.SetActive(false);
         return (root, body);
-    }
-
-    private static Button Wide(Transform parent, string name, string key, Color light, Color dark, Vector2 position, string label)
-    {
-        var button = ProcessingUi.PressButton(name, parent, ProcessingArt.WideButton(key, light, dark), Centre, new Vector2(600, 150), position);
-        ProcessingUi.Label("Label", button.Transform, label, 64, White, Centre, new Vector2(560, 120), new Vector2(0, 6));
-        return button;
     }
 
     // Claim -----------------------------------------------------------------------------
@@ -80,9 +77,9 @@ public static class HubPopupsBuilder
         menu.rect_money_pool = heap.RectTransform;
         menu.txt_money = ProcessingUi.Label("Txt Money", body.Transform, "0", 110, Ink, Centre, new Vector2(700, 140), new Vector2(0, 10));
 
-        var claim = Wide(body.Transform, "Btn Claim", "claim", Color.FromHex("#7FE0A8"), Color.FromHex("#2FA56A"), new Vector2(0, -150), "Claim");
+        var claim = ProcessingUi.Wide(body.Transform, "Btn Claim", "claim", Color.FromHex("#7FE0A8"), Color.FromHex("#2FA56A"), new Vector2(0, -150), "Claim", White);
         claim.OnClick.AddListener(menu.ClaimBtn);
-        var doubled = Wide(body.Transform, "Btn Claim Ads", "claimads", Color.FromHex("#FFB259"), Color.FromHex("#E0542E"), new Vector2(0, -320), "Claim x2");
+        var doubled = ProcessingUi.Wide(body.Transform, "Btn Claim Ads", "claimads", Color.FromHex("#FFB259"), Color.FromHex("#E0542E"), new Vector2(0, -320), "Claim x2", White);
         doubled.OnClick.AddListener(menu.ClaimAdsBtn);
         ProcessingUi.Picture("Ad Badge", doubled.Transform, PopupArt.AdBadge(), new Vector2(0f, 0.5f), new Vector2(110, 80), new Vector2(80, 4));
         return menu;
@@ -97,11 +94,12 @@ public static class HubPopupsBuilder
         var manager = root.AddComponent<UIPoolMoneyManager>();
         manager.item_pool_money = Templates.Get(CoinTemplate);
 
-        var counter = ProcessingUi.Picture("Money Top", root.Transform, PopupArt.CounterPanel(), new Vector2(0.5f, 1f), new Vector2(420, 120), new Vector2(0, -110));
+        // Lies exactly over the HUD's money counter, so during a flight that counter seems to count up.
+        var counter = ProcessingUi.Picture("Money Top", root.Transform, HudArt.CounterPlate(), new Vector2(0f, 1f), new Vector2(300, 100), new Vector2(180, -80));
         manager.rect_money_top = counter.RectTransform;
-        var coin = ProcessingUi.Picture("Coin", counter.Transform, PopupArt.Coin(), new Vector2(0f, 0.5f), new Vector2(96, 96), new Vector2(62, 2));
+        var coin = ProcessingUi.Picture("Coin", counter.Transform, HudArt.Coin(), new Vector2(0f, 0.5f), new Vector2(84, 84), new Vector2(56, 2));
         manager.rect_pool_to = coin.RectTransform;
-        manager.money_text_top = ProcessingUi.Label("Money Text", counter.Transform, "0", 64, Ink, Centre, new Vector2(260, 100), new Vector2(40, 4));
+        manager.money_text_top = ProcessingUi.Label("Money Text", counter.Transform, "0", 54, White, new Vector2(0f, 0.5f), new Vector2(190, 80), new Vector2(190, 0));
 
         var from = ProcessingUi.Node("Pool From", root.Transform);
         ProcessingUi.Place(from, Centre, new Vector2(10, 10), Vector2.Zero);
@@ -115,7 +113,7 @@ public static class HubPopupsBuilder
         var coin = ProcessingUi.Node(CoinTemplate, null);
         coin.RectTransform!.SizeDelta = new Vector2(90, 90);
         var image = coin.AddComponent<Image>();
-        image.Sprite = PopupArt.Coin();
+        image.Sprite = HudArt.Coin();
         image.RaycastTarget = false;
         coin.AddComponent<ItemPoolMoney>().rect = coin.RectTransform;
         return coin;
@@ -137,7 +135,7 @@ public static class HubPopupsBuilder
         offer.image_icon = ProcessingUi.Picture("Icon", content.Transform, null, Centre, new Vector2(220, 220), new Vector2(0, 210));
         offer.txt_title = ProcessingUi.Label("Txt Title", content.Transform, "", 64, Ink, Centre, new Vector2(700, 90), new Vector2(0, 40));
         offer.txt_content = ProcessingUi.Label("Txt Content", content.Transform, "", 44, Ink, Centre, new Vector2(680, 170), new Vector2(0, -90));
-        var use = Wide(content.Transform, "Btn Use", "use", Color.FromHex("#7FE0A8"), Color.FromHex("#2FA56A"), new Vector2(0, -320), "Use for free");
+        var use = ProcessingUi.Wide(content.Transform, "Btn Use", "use", Color.FromHex("#7FE0A8"), Color.FromHex("#2FA56A"), new Vector2(0, -320), "Use for free", White);
         use.OnClick.AddListener(offer.ButtonUseClick);
 
         var close = ProcessingUi.PressButton("Btn Close", body.Transform, ProcessingArt.CloseButton(), new Vector2(1f, 1f), new Vector2(130, 130), new Vector2(-40, -40));
@@ -150,13 +148,13 @@ public static class HubPopupsBuilder
 
     private static UISettingManager BuildSettings(Transform canvas)
     {
-        var (root, body) = Popup(canvas, "Setting", "Settings", new Vector2(820, 760));
+        var (root, body) = Popup(canvas, "Setting", "Settings", new Vector2(820, 620));
         var panel = root.AddComponent<UISettingManager>();
         panel.obj_main = root;
         panel.rect_main = body.RectTransform;
         panel.cv_main = body.GetComponent<CanvasGroup>();
-        panel.obj_music_btn = SwitchRow(body.Transform, "Music", PopupArt.MusicIcon(), 80, panel.MusicBtn);
-        panel.obj_sound_btn = SwitchRow(body.Transform, "Sound", PopupArt.SoundIcon(), -120, panel.SoundBtn);
+        panel.obj_music_btn = SwitchRow(body.Transform, "Music", PopupArt.MusicIcon(), 20, panel.MusicBtn);
+        panel.obj_sound_btn = SwitchRow(body.Transform, "Sound", PopupArt.SoundIcon(), -160, panel.SoundBtn);
         var close = ProcessingUi.PressButton("Btn Close", body.Transform, ProcessingArt.CloseButton(), new Vector2(1f, 1f), new Vector2(130, 130), new Vector2(-40, -40));
         close.OnClick.AddListener(panel.CloseBtn);
         return panel;
@@ -191,7 +189,7 @@ public static class HubPopupsBuilder
         ProcessingUi.Label("Title", body.Transform, "No connection", 68, White, new Vector2(0.5f, 1f), new Vector2(740, 130), new Vector2(0, -90));
         ProcessingUi.Picture("Icon", body.Transform, PopupArt.NoWifi(), Centre, new Vector2(220, 200), new Vector2(0, 130));
         ProcessingUi.Label("Text", body.Transform, "Connect to the internet to keep playing.", 44, Ink, Centre, new Vector2(680, 130), new Vector2(0, -50));
-        var connect = Wide(body.Transform, "Btn Connect", "connect", Color.FromHex("#5BB8E0"), Color.FromHex("#2F86B8"), new Vector2(0, -230), "Connect");
+        var connect = ProcessingUi.Wide(body.Transform, "Btn Connect", "connect", Color.FromHex("#5BB8E0"), Color.FromHex("#2F86B8"), new Vector2(0, -230), "Connect", White);
         connect.OnClick.AddListener(() => UIManager.Instance?.ButtonConnectClick());
         root.SetActive(false);
         return root;

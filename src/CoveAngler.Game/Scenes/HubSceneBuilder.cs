@@ -24,7 +24,7 @@ public static class HubSceneBuilder
         foreach (var view in MapViewContent.All) MapViewTemplates.Register(view);
         HubTemplates.Register(GameContent.Current);
         HubHud.RegisterTemplates();
-        ShopScreenBuilder.RegisterTemplates();
+        ShopScreenBuilder.Register(content);
         CastLayers.Register();
         SeaLifeLayers.Register();
         Layers.Define(DeckLayer, "Deck");
@@ -35,13 +35,14 @@ public static class HubSceneBuilder
         SeaTemplates.Register(GameContent.Current, SeaContent.Maps);
         CustomerTemplates.Register(GameContent.Current);
         HubPopupsBuilder.RegisterTemplates();
+        CollectionBookBuilder.RegisterTemplates();
         SceneManager.Register(BuildIndex, GameScenes.Hub, Build);
     }
 
     public static void Build(Scene scene)
     {
         var settings = HubSettings.Current;
-        BuildCamera(settings);
+        var camera = BuildCamera(settings);
         var bounds = new GameObject("Camera Bounds") { Tag = CameraManager.CameraBoundsTag }.AddComponent<PolygonCollider2D>();
         bounds.Points = [new(-13.5f, -20f), new(13.5f, -20f), new(13.5f, 13f), new(-13.5f, 13f)];
         bounds.Enabled = false;
@@ -61,6 +62,9 @@ public static class HubSceneBuilder
 
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
         manager.map_manager = new GameObject("MapManager").AddComponent<MapManager>();
+        var nightTint = manager.map_manager.GameObject.AddComponent<NightTint>();
+        nightTint.map_manager = manager.map_manager;
+        nightTint.target = camera;
         manager.fish_spawn_manager = new GameObject("FishSpawnManager").AddComponent<FishSpawnManager>();
         manager.fish_spawn_manager.trs_par_spawn = new GameObject("Fish").Transform;
         manager.par_blood = Templates.Get(HubTemplates.ParBlood);
@@ -98,6 +102,7 @@ public static class HubSceneBuilder
         ui.in_game_button = screen.Hud;
         screen.Hud.obj_shop = shop.Shop.obj_main;
         if (screen.Hud.shopButton != null) ShopScreenBuilder.AddBadge(shop.Shop, screen.Hud.shopButton.Transform);
+        if (screen.Hud.collectionButton != null && ui.collection_menu != null) CollectionBookBuilder.AddBadge(ui.collection_menu, screen.Hud.collectionButton.Transform);
         screen.Title.startingPoint = new GameObject("Starting Point", boat.Transform) { Transform = { LocalPosition = new Vector3(-1f, 3.5f, 0) } }.Transform;
         WireZones(player.interactionsHandler!, deck, controls, launcher);
         TutorialHints.Build(manager.obj_trigger);

@@ -11,6 +11,8 @@ namespace CoveAngler.Game;
 public static class LoadingSceneBuilder
 {
     public const string Title = "Cove Angler";
+    private const float TitleOutline = 9f;
+    private const float BarHeight = 56f, BarInset = 8f, FillHeight = BarHeight - 2 * BarInset;
 
     public static void Build(Scene scene)
     {
@@ -36,26 +38,33 @@ public static class LoadingSceneBuilder
         background.Sprite = LoadingArt.Background();
         background.RaycastTarget = false;
 
-        TitleText("Title Shadow", canvasObject.Transform, new Vector2(6, -8), new Color(0.05f, 0.2f, 0.35f, 0.45f));
-        TitleText("Title", canvasObject.Transform, Vector2.Zero, Color.FromHex("#FFF6E6"));
+        var shadow = TitleText("Title Shadow", canvasObject.Transform, new Vector2(0, -12), new Color(0.02f, 0.12f, 0.24f, 0.5f));
+        shadow.OutlineWidth = TitleOutline;
+        shadow.OutlineColor = shadow.Color;
+        var title = TitleText("Title", canvasObject.Transform, Vector2.Zero, Color.FromHex("#FFF6E6"));
+        title.OutlineWidth = TitleOutline;
+        title.OutlineColor = Color.FromHex("#0E4A74");
 
         var bar = Ui("Slider Loading", canvasObject.Transform);
         var barRect = bar.RectTransform!;
         barRect.SetAnchors(new Vector2(0.5f, 0.12f), new Vector2(0.5f, 0.12f));
-        barRect.SizeDelta = new Vector2(760, 56);
+        barRect.SizeDelta = new Vector2(760, BarHeight);
         var track = bar.AddComponent<Image>();
         track.Color = new Color(0.03f, 0.16f, 0.3f, 0.55f);
         track.CornerRadius = 28;
         track.RaycastTarget = false;
 
+        // The fill area stops one fill-height short of the track's end and the fill reaches that far past its
+        // share, so even an empty bar shows a round start of the fill rather than a sliver narrower than tall.
         var fillArea = Ui("Fill Area", bar.Transform).RectTransform!;
         Stretch(fillArea);
-        fillArea.OffsetMin = new Vector2(8, 8);
-        fillArea.OffsetMax = new Vector2(-8, -8);
+        fillArea.OffsetMin = new Vector2(BarInset, BarInset);
+        fillArea.OffsetMax = new Vector2(-BarInset - FillHeight, -BarInset);
         var fill = Ui("Fill", fillArea).AddComponent<Image>();
         Stretch(fill.RectTransform);
+        fill.RectTransform.OffsetMax = new Vector2(FillHeight, 0);
         fill.Color = Color.FromHex("#FFD56B");
-        fill.CornerRadius = 20;
+        fill.CornerRadius = FillHeight / 2f;
         fill.RaycastTarget = false;
 
         var slider = bar.AddComponent<Slider>();
@@ -66,7 +75,7 @@ public static class LoadingSceneBuilder
         return (canvas, slider);
     }
 
-    private static void TitleText(string name, Transform parent, Vector2 offset, Color color)
+    private static Text TitleText(string name, Transform parent, Vector2 offset, Color color)
     {
         var text = Ui(name, parent).AddComponent<Text>();
         var rt = text.RectTransform;
@@ -74,9 +83,11 @@ public static class LoadingSceneBuilder
         rt.SizeDelta = Vector2.Zero;
         rt.AnchoredPosition = offset;
         text.Value = Title;
-        text.FontSize = 140;
+        text.FontSize = 150;
+        text.Bold = true;
         text.Color = color;
         text.Alignment = TextAlign.Center;
+        return text;
     }
 
     private static GameObject Ui(string name, Transform parent) => new(name, new RectTransform(), parent);

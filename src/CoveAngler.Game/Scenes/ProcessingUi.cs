@@ -53,4 +53,12 @@ internal static class ProcessingUi
         button.TargetGraphic = image;
         return button;
     }
+
+    /// <summary>A wide popup button (600 × 150) in one of the popup colours, with its label.</summary>
+    public static Button Wide(Transform parent, string name, string key, Color light, Color dark, Vector2 position, string label, Color ink)
+    {
+        var button = PressButton(name, parent, ProcessingArt.WideButton(key, light, dark), new Vector2(0.5f, 0.5f), new Vector2(600, 150), position);
+        Label("Label", button.Transform, label, 64, ink, new Vector2(0.5f, 0.5f), new Vector2(560, 120), new Vector2(0, 6));
+        return button;
+    }
 }

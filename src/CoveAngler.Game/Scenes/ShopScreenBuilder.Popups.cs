@@ -6,30 +6,21 @@ namespace CoveAngler.Game;
 // The booster tab and the shop's three small popups.
 public static partial class ShopScreenBuilder
 {
-    public const string NotEnoughMoneyTitle = "Need more coins?";
-    public const string MoneyOfferTitle = "Not enough coins";
-    public const string SuggestTitle = "Upgrade ready!";
-
-    private static readonly (BoosterType Type, string Name, string Line)[] Boosters =
-    [
-        (BoosterType.time, "Time booster", "Longer casts"),
-        (BoosterType.light, "Light booster", "Daylight at night"),
-        (BoosterType.hook, "Hook booster", "Traps cannot stun"),
-    ];
-
     private static void BuildBoosterTab(ShopMenu shop, Transform body)
     {
         var panel = ProcessingUi.Node("Booster Panel", body);
         ProcessingUi.Stretch(panel.RectTransform!);
         shop.obj_booster_panel = panel;
-        shop.item_ui_boosters = new ItemUIBooster[Boosters.Length];
-        for (var i = 0; i < Boosters.Length; i++)
+        var boosters = Texts.Boosters;
+        shop.item_ui_boosters = new ItemUIBooster[boosters.Count];
+        for (var i = 0; i < boosters.Count; i++)
         {
-            var (type, name, line) = Boosters[i];
+            var (type, name, line) = boosters[i];
             var offer = ProcessingUi.Picture($"Offer {type}", panel.Transform, ShopArt.Well("booster", 860, 250), Centre, new Vector2(860, 250), new Vector2(0, 280 - 300 * i));
             ProcessingUi.Picture("Icon", offer.Transform, ShopArt.BoosterIcon(type), Left, new Vector2(150, 150), new Vector2(110, 0));
-            var title = ProcessingUi.Label("Name", offer.Transform, name, 54, ShopArt.Ink, Centre, new Vector2(380, 70), new Vector2(-60, 40));
+            var title = ProcessingUi.Label("Name", offer.Transform, name, 48, ShopArt.Ink, Centre, new Vector2(380, 70), new Vector2(-60, 40));
             title.Alignment = TextAlign.Left;
+            title.WordWrap = false;
             var detail = ProcessingUi.Label("Line", offer.Transform, line, 40, Color.FromHex("#7A5A3E"), Centre, new Vector2(380, 60), new Vector2(-60, -30));
             detail.Alignment = TextAlign.Left;
             var (button, price) = MoneyButton(offer.Transform, "Btn Buy", 280, new Vector2(260, 0), () => { });
@@ -53,7 +44,7 @@ public static partial class ShopScreenBuilder
         shop.obj_not_enough_money = root;
         shop.rect_not_enough_money = body.Transform;
         shop.cv_not_enough_money = group;
-        ProcessingUi.Label("Title", body.Transform, NotEnoughMoneyTitle, 60, ShopArt.White, new Vector2(0.5f, 1f), new Vector2(700, 100), new Vector2(0, -95));
+        ProcessingUi.Label("Title", body.Transform, Texts.NotEnoughMoneyTitle, 60, ShopArt.White, new Vector2(0.5f, 1f), new Vector2(700, 100), new Vector2(0, -95));
         Reward(body.Transform, new Vector2(0, 90));
         var get = RewardButton(body.Transform, new Vector2(0, -250));
         get.OnClick.AddListener(shop.GetMoneyButton);
@@ -69,12 +60,12 @@ public static partial class ShopScreenBuilder
         shop.obj_suggest = root;
         shop.rect_suggest = body.Transform;
         shop.cv_suggest = group;
-        ProcessingUi.Label("Title", body.Transform, SuggestTitle, 64, ShopArt.White, new Vector2(0.5f, 1f), new Vector2(700, 100), new Vector2(0, -95));
+        ProcessingUi.Label("Title", body.Transform, Texts.SuggestTitle, 64, ShopArt.White, new Vector2(0.5f, 1f), new Vector2(700, 100), new Vector2(0, -95));
         var well = ProcessingUi.Picture("Well", body.Transform, ShopArt.Well("suggest", 300, 300), Centre, new Vector2(300, 300), new Vector2(0, 130));
         shop.img_suggest = ProcessingUi.Picture("Icon", well.Transform, ShopArt.KindIcon(ItemType.Bag), Centre, new Vector2(240, 240), Vector2.Zero);
         shop.txt_suggest = ProcessingUi.Label("Txt Suggest", body.Transform, "", 50, ShopArt.Ink, Centre, new Vector2(720, 130), new Vector2(0, -100));
         var accept = ProcessingUi.PressButton("Btn Upgrade", body.Transform, ShopArt.MoneyButton(480), Centre, new Vector2(480, 170), new Vector2(0, -290));
-        ProcessingUi.Label("Label", accept.Transform, "UPGRADE", 64, ShopArt.White, Centre, new Vector2(420, 90), new Vector2(0, 4));
+        ProcessingUi.Label("Label", accept.Transform, Texts.Accept, 64, ShopArt.White, Centre, new Vector2(420, 90), new Vector2(0, 4));
         accept.OnClick.AddListener(shop.SuggestButton);
         var close = ProcessingUi.PressButton("Btn Close", body.Transform, ShopArt.CloseButton(), new Vector2(1f, 1f), new Vector2(120, 120), new Vector2(-30, -30));
         close.OnClick.AddListener(shop.CloseSuggestButton);
@@ -89,7 +80,7 @@ public static partial class ShopScreenBuilder
         offer.obj_main = root;
         offer.rect_main = body.Transform;
         offer.cv_main = group;
-        ProcessingUi.Label("Title", body.Transform, MoneyOfferTitle, 60, ShopArt.White, new Vector2(0.5f, 1f), new Vector2(700, 100), new Vector2(0, -95));
+        ProcessingUi.Label("Title", body.Transform, Texts.MoneyOfferTitle, 60, ShopArt.White, new Vector2(0.5f, 1f), new Vector2(700, 100), new Vector2(0, -95));
         Reward(body.Transform, new Vector2(0, 90));
         RewardButton(body.Transform, new Vector2(0, -250)).OnClick.AddListener(offer.GetMoneyByRewardButton);
         ProcessingUi.PressButton("Btn Close", body.Transform, ShopArt.CloseButton(), new Vector2(1f, 1f), new Vector2(120, 120), new Vector2(-30, -30))

@@ -15,12 +15,15 @@ public static partial class ShopScreenBuilder
     public const string SparkleTemplate = "Shop Purchase Sparkle";
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static ShopTexts Texts => ShopTexts.Current;
     private static readonly Vector2 Left = new(0f, 0.5f);
 
     public sealed record Parts(ShopMenu Shop, MoneyOfferMenu MoneyOffer);
 
-    public static void RegisterTemplates()
+    /// <summary>Reads the shop's texts and registers its templates.</summary>
+    public static void Register(string contentPath)
     {
+        ShopTexts.Current = ShopTexts.Load(contentPath);
         Templates.Register(DividerTemplate, () =>
         {
             var divider = ProcessingUi.Node(DividerTemplate, null);
@@ -63,8 +66,8 @@ public static partial class ShopScreenBuilder
         shop.rect_main = body.Transform;
         shop.cv_main = group;
 
-        var (upgradeTab, upgradeSelected) = Tab(body.Transform, "Btn Tab Upgrade", "UPGRADE", new Vector2(-230, 640), shop.BtnTitleUpgradeClick);
-        var (boosterTab, boosterSelected) = Tab(body.Transform, "Btn Tab Booster", "BOOSTER", new Vector2(130, 640), shop.BtnTitleBoosterClick);
+        var (upgradeTab, upgradeSelected) = Tab(body.Transform, "Btn Tab Upgrade", Texts.TabUpgrade, new Vector2(-230, 640), shop.BtnTitleUpgradeClick);
+        var (boosterTab, boosterSelected) = Tab(body.Transform, "Btn Tab Booster", Texts.TabBooster, new Vector2(130, 640), shop.BtnTitleBoosterClick);
         shop.obj_btn_title_upgrade = upgradeTab;
         shop.obj_btn_title_upgrade_active = upgradeSelected;
         shop.obj_btn_title_booster = boosterTab;
@@ -107,12 +110,12 @@ public static partial class ShopScreenBuilder
         shop.txt_count_upgrade = StatValue(stats.Transform, "Txt Count Upgrade", new Vector2(40, 38));
         var gold = ProcessingUi.Node("Gold Bonus", stats.Transform);
         ProcessingUi.Place(gold, Centre, new Vector2(880, 70), new Vector2(0, -40));
-        StatLabel(gold.Transform, "Label", "GOLD BONUS:", new Vector2(-40, 0));
+        StatLabel(gold.Transform, "Label", Texts.GoldBonus, new Vector2(-40, 0));
         shop.txt_GoldBonus = StatValue(gold.Transform, "Txt Gold Bonus", new Vector2(40, 0));
         shop.txt_GoldBonus_upgrade = gold;
         var speed = ProcessingUi.Node("Rod Speed", stats.Transform);
         ProcessingUi.Place(speed, Centre, new Vector2(880, 70), new Vector2(0, -40));
-        StatLabel(speed.Transform, "Label", "SPEED:", new Vector2(-40, 0));
+        StatLabel(speed.Transform, "Label", Texts.RodSpeed, new Vector2(-40, 0));
         shop.txt_RodSpeed = StatValue(speed.Transform, "Txt Rod Speed", new Vector2(40, 0));
         shop.txt_RodSpeed_upgrade = speed;
 
@@ -131,7 +134,7 @@ public static partial class ShopScreenBuilder
         shop.obj_upgrade = buy;
         var ads = ProcessingUi.PressButton("Btn Ads", buy.Transform, ShopArt.AdsButton(400), Centre, new Vector2(400, 170), new Vector2(-220, 0));
         ProcessingUi.Picture("Icon", ads.Transform, ShopArt.AdsIcon(), Left, new Vector2(110, 96), new Vector2(90, 4));
-        ProcessingUi.Label("Label", ads.Transform, "FREE", 60, ShopArt.White, Centre, new Vector2(220, 90), new Vector2(50, 4));
+        ProcessingUi.Label("Label", ads.Transform, Texts.Free, 60, ShopArt.White, Centre, new Vector2(220, 90), new Vector2(50, 4));
         ads.OnClick.AddListener(shop.BtnUpgradeAds);
         shop.obj_btn_ads = ads.GameObject;
         (shop.button_money_right, shop.txt_money_right_upgrade) = MoneyButton(buy.Transform, "Btn Money", 400, new Vector2(220, 0), shop.BtnUpgradeMoney);
@@ -140,7 +143,7 @@ public static partial class ShopScreenBuilder
         shop.obj_btn_money_center = shop.button_money_center.GameObject;
 
         var max = ProcessingUi.Picture("Max", panel.Transform, ShopArt.MaxBadge(), Centre, new Vector2(420, 170), new Vector2(0, -570));
-        ProcessingUi.Label("Label", max.Transform, "MAX", 80, ShopArt.Ink, Centre, new Vector2(300, 110), new Vector2(0, 4));
+        ProcessingUi.Label("Label", max.Transform, Texts.Max, 80, ShopArt.Ink, Centre, new Vector2(300, 110), new Vector2(0, 4));
         shop.obj_max = max.GameObject;
         max.GameObject.SetActive(false);
 

@@ -133,4 +133,80 @@ public class SparseLayerTests
         Assert.Contains("scout:TriggerEnter:buoy", sparse);
         Assert.Contains("scout:TriggerExit:buoy", sparse);
     }
+
+    public enum ReefChange { MoveRock, AddRock, DisableRock, RockToOtherLayer, ResizeRock, MoveFish }
+
+    [Theory]
+    [InlineData(ReefChange.MoveRock, true)]
+    [InlineData(ReefChange.AddRock, true)]
+    [InlineData(ReefChange.DisableRock, true)]
+    [InlineData(ReefChange.RockToOtherLayer, true)]
+    [InlineData(ReefChange.ResizeRock, true)]
+    [InlineData(ReefChange.MoveFish, false)]
+    public void Clearance_is_the_distance_to_the_nearest_box_and_its_version_moves_with_the_reef(ReefChange change, bool reefChanged)
+    {
+        using var host = new HeadlessHost();
+        var rock = Box("rock", new Vector2(10, 0), new Vector2(2, 2), Rock);
+        Box("far rock", new Vector2(0, 30), new Vector2(2, 2), Rock);
+        var fish = Circle("fish", new Vector2(2, 0), 0.5f, Fish);
+        // Never more than the true gap; a polygon's thin skin may make it a hair less.
+        Assert.InRange(Physics2D.Clearance(Vector2.Zero, RockMask), 8.98f, 9f);
+        Assert.Equal(float.PositiveInfinity, Physics2D.Clearance(Vector2.Zero, 1 << 20));
+        var version = Physics2D.LayersVersion(RockMask);
+
+        switch (change)
+        {
+            case ReefChange.MoveRock: rock.Transform.Position2D = new Vector2(4, 0); break;
+            case ReefChange.AddRock: Box("pebble", new Vector2(0, -3), new Vector2(1, 1), Rock); break;
+            case ReefChange.DisableRock: rock.Enabled = false; break;
+            case ReefChange.RockToOtherLayer: rock.GameObject.Layer = Fish; break;
+            case ReefChange.ResizeRock: rock.Size = new Vector2(8, 2); break;
+            case ReefChange.MoveFish: fish.Transform.Position2D = new Vector2(5, 5); break;
+        }
+
+        Assert.Equal(reefChanged, Physics2D.LayersVersion(RockMask) != version);
+        var expected = change switch
+        {
+            ReefChange.MoveRock => 3f,
+            ReefChange.AddRock => 2.5f,
+            ReefChange.DisableRock or ReefChange.RockToOtherLayer => 29f,
+            ReefChange.ResizeRock => 6f,
+            _ => 9f,
+        };
+        Assert.InRange(Physics2D.Clearance(Vector2.Zero, RockMask), expected - 0.02f, expected);
+    }
+
+    [Fact]
+    public void A_probe_called_out_of_reach_never_misses_what_the_real_query_finds()
+    {
+        using var host = new HeadlessHost();
+        BuildReef();
+        var rng = new Random(5);
+        var clearance = new ProbeClearance();
+        var at = new Vector2(-8, -8);
+        var skipped = 0;
+        var found = 0;
+        var drifter = Box("drifter", new Vector2(20, 20), new Vector2(1, 1), Rock);
+        for (var i = 0; i < 3000; i++)
+        {
+            at += new Vector2(rng.NextSingle() - 0.45f, rng.NextSingle() - 0.45f) * 0.3f;
+            if (at.Length() > 9f) at *= -0.9f;
+            // The reef changes under the probe now and then: a rock drifts, switches off and on, changes layer.
+            switch (i % 200)
+            {
+                case 50: drifter.Transform.Position2D = at + new Vector2(1.5f, 0); break;
+                case 100: drifter.Enabled = !drifter.Enabled; break;
+                case 150: drifter.GameObject.Layer = drifter.GameObject.Layer == Rock ? Fish : Rock; break;
+            }
+            var reach = 0.5f + rng.NextSingle() * 2f;
+            // Asked first, while the change is not yet synced, as a fish asks before any query of its frame.
+            var clear = clearance.OutOfReach(at, reach, RockMask);
+            var real = Physics2D.OverlapCircle(at, reach, RockMask);
+            if (real != null) found++;
+            if (!clear) continue;
+            skipped++;
+            Assert.True(real == null, $"step {i}: called clear at {at} within {reach}, but {real?.Name} is there");
+        }
+        Assert.True(skipped > 500 && found > 100, $"the walk should both skip and find (skipped {skipped}, found {found})");
+    }
 }

@@ -147,6 +147,10 @@ public class PixelCanvasTests
             pixelsPerUnit: 16f, pivot: new Vector2(0.5f, 0f));
         var first = Make();
         var second = Make();
+        // Painted when the pixels are first asked for, not when made: a headless run never asks.
+        Assert.Equal(0, draws);
+        Assert.Equal(1f, first.Image!.GetPixel(16, 8).A);
+        Assert.Same(first.Image, second.Image);
         Assert.Same(first, second);
         Assert.Equal(1, draws);
         Assert.Equal(new Vector2(2f, 1f), first.WorldSize);

@@ -1,5 +1,6 @@
 using CoveAngler.Engine;
-using CoveAngler.Game.Tests.Processing;
+using CoveAngler.Game.Tests.Hub;
+using CoveAngler.Game.Tests.HubScreen;
 
 namespace CoveAngler.Game.Tests.Animations;
 
@@ -14,35 +15,38 @@ public class CustomerAnimationTests
     private static CustomerMovement.CustomerState State => CustomerManager.Instance!.currentCustomerMovement!.currentState;
 
     [Fact]
-    public void A_customer_walks_in_waits_eats_and_leaves_each_with_its_own_clip()
+    public void A_customer_walks_in_waits_eats_from_the_belt_and_leaves_each_with_its_own_clip()
     {
-        using var game = ProcessingHarness.InHub();
-        ProcessingHarness.Processed(ProcessingHarness.Home, 500f, 500f, 500f);
+        using var game = HubHarness.InHub();
+        HubScreenHarness.TutorialStep = 11;
+        HubScreenHarness.Processed(500f, 500f, 500f);
         game.Host.RunUntil(() => CustomerManager.Instance?.InstantiatedCustomer != null && State == CustomerMovement.CustomerState.Entering, 10f);
         game.Step(2);
-        Assert.Equal(("Entering", "walk"), (Master().CurrentState!.name, Player().currentAnimation));
-
-        game.Host.RunUntil(() => State == CustomerMovement.CustomerState.Idle, 20f);
-        game.Step(2);
-        Assert.Equal(("Idle", "idle"), (Master().CurrentState!.name, Player().currentAnimation));
-
         var master = Master();
         var player = Player();
         var movement = CustomerManager.Instance!.currentCustomerMovement!;
-        var fish = PlayerInventory.Instance!.GetScaledFishList()[0];
-        Assert.True(PlayerMovement.Instance!.BeginFeeding(fish, () => PlayerInventory.Instance!.RemoveFishItemScaled(fish)));
+        Assert.Equal(("Entering", "walk"), (master.CurrentState!.name, player.currentAnimation));
+
+        game.Host.RunUntil(() => movement.currentState == CustomerMovement.CustomerState.Idle, 20f);
+        game.Step(2);
+        Assert.Equal(("Idle", "idle"), (master.CurrentState!.name, player.currentAnimation));
+
+        HubScreenHarness.StandIn(game, PlayerMovement.FeedingTrigger);
+        game.Host.RunUntil(() => CustomerManager.Instance!.CanFeed(), 10f);
+        game.RunFor(0.6f);
+        game.Host.Tap($"{HubScreenHarness.Belt}/Strip/{HubHud.TrayItemTemplate} 0");
         game.Host.RunUntil(() => movement.currentState == CustomerMovement.CustomerState.Feeding, 5f);
         game.Step(2);
         Assert.Equal(("Feeding", "eat"), (master.CurrentState!.name, player.currentAnimation));
 
-        // The claim popup pauses the counter until its money is taken; the customer leaves after that.
-        game.Host.RunUntil(() => movement.currentState == CustomerMovement.CustomerState.Leaving || GamePause.IsPaused, 20f);
-        if (GamePause.IsPaused)
+        // The claim popup holds the counter until its money is taken; the customer leaves after that.
+        const string claim = $"{HubPopupsBuilder.CanvasName}/Claim Menu/Body/Btn Claim";
+        game.Host.RunUntil(() => movement.currentState == CustomerMovement.CustomerState.Leaving || HubScreenHarness.Shown(claim), 20f);
+        if (HubScreenHarness.Shown(claim))
         {
-            var claim = GameObject.FindObjectOfType<ClaimMenu>()!.GameObject.Transform.Find("Body/Btn Claim")
-                ?? throw new InvalidOperationException("no claim button");
+            game.Host.RunUntil(() => !PopupMotion.IsMoving(GameObject.Find(claim)!.Transform.Parent, null), 5f);
             game.RunFor(0.5f);
-            game.Host.Tap(UIHitTest.PathOf(claim.GameObject));
+            game.Host.Tap(claim);
             game.Host.RunUntil(() => movement.currentState == CustomerMovement.CustomerState.Leaving, 20f);
         }
         game.Step(2);
@@ -52,7 +56,7 @@ public class CustomerAnimationTests
     [Fact]
     public void Every_customer_template_carries_the_content_stack_with_a_default_idle()
     {
-        using var game = ProcessingHarness.InHub();
+        using var game = HubHarness.InHub();
         game.Host.RunUntil(() => CustomerManager.Instance?.InstantiatedCustomer != null, 10f);
         var stack = Master().DefaultStateStack.Select(s => s.name).ToArray();
         Assert.Equal(GameContent.Current.CustomerAnimation.States.Select(s => s.Name), stack);

@@ -62,6 +62,39 @@ internal static class CastHarness
         return condition();
     }
 
+    /// <summary>
+    /// Plays a dive with the arrow keys: steers toward the nearest shown fish one hit catches, with a small dead
+    /// zone so the hook does not dither, until a fish is in the bag (true) or the time is up. The keys are let go after.
+    /// </summary>
+    public static bool SteerIntoFish(GameTestHost game, float seconds)
+    {
+        var launcher = Launcher;
+        var bag = PlayerInventory.Instance!;
+        var caught = StepUntil(game, () =>
+        {
+            var hook = launcher.currnetHook;
+            if (!hook.IsAlive()) return bag.UnscaledHasFish();
+            var here = hook!.Transform.Position2D;
+            // A hook that stays on a fish hits it once; the player goes for fish that one hit catches.
+            var damage = launcher.currentHookAttacking!.damage;
+            var target = GameObject.FindObjectsOfType<FishHealth>()
+                .Where(f => f.Active_display && f.CurrentHealth <= damage)
+                .OrderBy(f => Vector2.Distance(f.Transform.Position2D, here))
+                .FirstOrDefault();
+            if (target != null)
+            {
+                var d = target.Transform.Position2D - here;
+                Input.SetRawKey(Key.Right, d.X > 0.3f);
+                Input.SetRawKey(Key.Left, d.X < -0.3f);
+                Input.SetRawKey(Key.Up, d.Y > 0.3f);
+                Input.SetRawKey(Key.Down, d.Y < -0.3f);
+            }
+            return bag.UnscaledHasFish();
+        }, seconds);
+        foreach (var key in new[] { Key.Right, Key.Left, Key.Up, Key.Down }) Input.SetRawKey(key, false);
+        return caught;
+    }
+
     public static int StoredInt(GameTestHost game, string key) =>
         game.Store.TryGet(key, out var v) && v.Kind == PrefKind.Int ? v.Int : 0;
 }

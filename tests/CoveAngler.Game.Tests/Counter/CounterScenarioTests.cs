@@ -75,6 +75,11 @@ public class CounterScenarioTests
         game.Host.Step(25, 0.02f);
         Assert.True(bag.Transform.Position.Y > launched.Y, "the bag flies up over the counter");
 
+        Assert.True(StepUntil(game, () => ClaimShown, 3f));
+        var next = Queue.InstantiatedCustomer!.Transform;
+        var door = next.Position;
+        game.Host.RunFor(1f);
+        Assert.Equal(door, next.Position);
         TakeClaim(game);
         Assert.True(GameManager.Instance!.Is_pause);
         Assert.Equal("105", Claim.txt_money!.Value);

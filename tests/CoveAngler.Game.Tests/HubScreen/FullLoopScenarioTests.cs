@@ -1,74 +1,15 @@
-using System.Numerics;
 using CoveAngler.Engine;
 using CoveAngler.Game.Tests.Hub;
 using CoveAngler.Game.Tests.Processing;
+using CoveAngler.Game.Tests.Cast;
 using static CoveAngler.Game.Tests.HubScreen.HubScreenHarness;
+using static CoveAngler.Game.Tests.HubScreen.PlayerInputs;
 
 namespace CoveAngler.Game.Tests.HubScreen;
 
 /// <summary>One whole round of the game from a fresh start, played only through taps, drags and keys.</summary>
 public class FullLoopScenarioTests
 {
-    private static readonly Key[] Arrows = [Key.Right, Key.Left, Key.Up, Key.Down];
-
-    private static void Hold(Key key, bool down) => Input.SetRawKey(key, down);
-
-    private static void ReleaseAll()
-    {
-        foreach (var k in Arrows) Hold(k, false);
-    }
-
-    /// <summary>Frames of 20 ms until the condition holds; false after the time given.</summary>
-    private static bool StepUntil(GameTestHost game, Func<bool> condition, float seconds)
-    {
-        for (var t = 0f; t < seconds; t += 0.02f)
-        {
-            if (condition()) return true;
-            game.Host.Step(1, 0.02f);
-        }
-        return condition();
-    }
-
-    /// <summary>Walks with the arrow keys until the interaction zone named is the one the player stands in.</summary>
-    private static void WalkInto(GameTestHost game, string zone)
-    {
-        var target = GameObject.Find(zone)!.Transform.Position.X;
-        var player = PlayerMovement.Instance!;
-        var key = target > player.Transform.Position.X ? Key.Right : Key.Left;
-        Hold(key, true);
-        Assert.True(StepUntil(game, () => MathF.Abs(player.Transform.Position.X - target) < 0.3f, 6f), $"never reached {zone}");
-        ReleaseAll();
-        game.Host.Step(3, 0.02f);
-    }
-
-    /// <summary>Steers the hook with the arrow keys toward the nearest fish one hit catches, until one is in the bag.</summary>
-    private static bool FishOne(GameTestHost game)
-    {
-        var launcher = Launcher;
-        var caught = StepUntil(game, () =>
-        {
-            var hook = launcher.currnetHook;
-            if (!hook.IsAlive()) return Inventory.UnscaledHasFish();
-            var here = hook!.Transform.Position2D;
-            var damage = launcher.currentHookAttacking!.damage;
-            var target = GameObject.FindObjectsOfType<FishHealth>()
-                .Where(f => f.Active_display && f.CurrentHealth <= damage)
-                .OrderBy(f => Vector2.Distance(f.Transform.Position2D, here))
-                .FirstOrDefault();
-            if (target != null)
-            {
-                var d = target.Transform.Position2D - here;
-                Hold(Key.Right, d.X > 0.3f);
-                Hold(Key.Left, d.X < -0.3f);
-                Hold(Key.Up, d.Y > 0.3f);
-                Hold(Key.Down, d.Y < -0.3f);
-            }
-            return Inventory.UnscaledHasFish();
-        }, 20f);
-        ReleaseAll();
-        return caught;
-    }
-
     [Fact]
     public void Fish_process_and_serve_a_customer_from_the_title_to_the_claimed_money()
     {
@@ -82,10 +23,10 @@ public class FullLoopScenarioTests
         // The rod: walk there, press the interaction button, dive and steer into a fish.
         WalkInto(game, PlayerMovement.FishingTrigger);
         game.Host.Tap(Interaction);
-        Assert.True(StepUntil(game, () => Launcher.launcherState == HookLauncherState.Firing, 2f));
+        Assert.True(CastHarness.StepUntil(game, () => Launcher.launcherState == HookLauncherState.Firing, 2f));
         Assert.True(FishingSpoolDisplay.Instance!.GameObject.ActiveSelf);
-        Assert.True(FishOne(game), "no fish was caught");
-        Assert.True(StepUntil(game, () => Launcher.launcherState == HookLauncherState.Idle && !Launcher.IsHookOutPending, 40f));
+        Assert.True(CastHarness.SteerIntoFish(game, 20f), "no fish was caught");
+        Assert.True(CastHarness.StepUntil(game, () => Launcher.launcherState == HookLauncherState.Idle && !Launcher.IsHookOutPending, 40f));
         game.Host.Step(5, 0.02f);
         var caught = Inventory.GetUnscaledFishList()[0].displayName;
 
@@ -108,7 +49,7 @@ public class FullLoopScenarioTests
 
         // The counter: walk there, wait for the customer and serve the cooked fish from the belt.
         WalkInto(game, PlayerMovement.FeedingTrigger);
-        Assert.True(StepUntil(game, () => CustomerManager.Instance!.CanFeed(), 20f), "no customer came to the counter");
+        Assert.True(CastHarness.StepUntil(game, () => CustomerManager.Instance!.CanFeed(), 20f), "no customer came to the counter");
         game.RunFor(0.6f);
         game.Host.Tap($"{Belt}/Strip/{HubHud.TrayItemTemplate} 0");
         Assert.Empty(Inventory.GetScaledFishList());

@@ -30,6 +30,24 @@ public class TitleAndHudTests
         Assert.All(GameManager.Instance.obj_trigger, z => Assert.True(z.ActiveSelf));
     }
 
+    [Fact]
+    public void The_title_takes_the_pointer_so_nothing_below_it_reacts_before_Play()
+    {
+        using var game = HubHarness.InHub(play: false);
+        var joystick = GameObject.FindObjectOfType<Joystick>()!;
+        var centre = joystick.JoystickOutCircle!.RectTransform.ScreenCenter;
+
+        game.Host.PointerDown(centre);
+        game.Step();
+        game.Host.PointerMove(centre + new System.Numerics.Vector2(60f, 0f));
+        game.Step();
+
+        Assert.False(joystick.IsTouched);
+        Assert.Equal(0f, joystick.Horizontal);
+        Assert.Equal(0, TutorialStep);
+        game.Host.PointerUp();
+    }
+
     [Theory]
     [InlineData(6, 7)]
     [InlineData(5, 5)]
@@ -100,6 +118,27 @@ public class TitleAndHudTests
     }
 
     [Fact]
+    public void A_running_booster_shows_its_gauge_only_while_the_map_has_a_clock()
+    {
+        using var game = HubHarness.InHub();
+        var boosters = DataBoosterManager.Instance!;
+        boosters.SetBooster(BoosterType.hook);
+        game.RunFor(1f);
+
+        Assert.True(Hud.obj_booster_hook!.ActiveSelf);
+        Assert.False(Hud.obj_booster_light!.ActiveSelf);
+        Assert.Equal(boosters.GetProcessBooster(BoosterType.hook), Hud.image_booster_hook!.FillAmount, 4);
+        Assert.InRange(Hud.image_booster_hook.FillAmount, 0.01f, 0.999f);
+
+        DataMapManager.Instance!.EndTime();
+        boosters.SetBooster(BoosterType.light);
+        game.Step();
+        Assert.True(boosters.GetIsBooster(BoosterType.light));
+        Assert.False(Hud.obj_booster_light.ActiveSelf);
+        Assert.False(Hud.obj_booster_hook.ActiveSelf);
+    }
+
+    [Fact]
     public void While_the_hook_is_out_the_HUD_stays_but_nothing_on_it_can_be_pressed()
     {
         using var game = HubHarness.InHub();
@@ -121,8 +160,8 @@ public class TitleAndHudTests
     {
         using var game = HubHarness.InHub();
         Assert.True(Hud.shopButton!.GameObject.ActiveSelf);
-        Assert.False(Hud.collectionButton!.GameObject.ActiveSelf);
-        Assert.False(Hud.mapButton!.GameObject.ActiveSelf);
+        Assert.True(Hud.collectionButton!.GameObject.ActiveSelf);
+        Assert.True(Hud.mapButton!.GameObject.ActiveSelf);
 
         game.Host.Tap("Canvas/InGameButton/Btn Setting");
         game.Step(2);
@@ -133,7 +172,7 @@ public class TitleAndHudTests
         game.RunFor(0.5f);
         Assert.Equal(1f, Time.TimeScale);
 
-        foreach (var opener in new Action[] { Hud.OnCollectionButton, Hud.OnMapButton, Hud.OnDailyMissionButton, Hud.OnMoreBaitButton })
+        foreach (var opener in new Action[] { Hud.OnMapButton, Hud.OnDailyMissionButton, Hud.OnMoreBaitButton })
         {
             opener();
             game.Step(2);

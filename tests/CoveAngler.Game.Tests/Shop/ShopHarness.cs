@@ -24,9 +24,9 @@ internal static class ShopHarness
         return store;
     }
 
-    public static GameTestHost InHub(MemoryPrefsStore store)
+    public static GameTestHost InHub(MemoryPrefsStore store, string? remoteConfigJson = null, CoveAngler.Services.ServiceSettings? services = null)
     {
-        var game = HubHarness.InHub(store);
+        var game = HubHarness.InHub(store, remoteConfigJson: remoteConfigJson, services: services);
         if (TutorialManager.instance is { } tut) tut.index_tut = Prefs.GetInt("Tutorial", 0);
         return game;
     }

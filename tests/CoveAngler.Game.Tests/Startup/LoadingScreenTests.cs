@@ -105,4 +105,39 @@ public class LoadingScreenTests
         var title = GameObject.Find("Canvas/Title")!.GetComponent<Text>()!;
         Assert.Equal("Cove Angler", title.Value);
     }
+
+    // Before, the fill shrank with the value to a sliver narrower than it is tall, a vertical pill at the start.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.02f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void The_bar_fill_is_never_narrower_than_it_is_tall_and_full_reaches_the_end_of_the_track(float value)
+    {
+        using var game = GameTestHost.Start(boot: true);
+        var slider = GameObject.Find("Canvas/Slider Loading")!.GetComponent<Slider>()!;
+        var track = (RectTransform)slider.Transform;
+        var fill = slider.FillRect!;
+
+        game.Step();
+        slider.Value = value;
+
+        var inner = track.Width - 2 * 8f;
+        Assert.True(fill.Width >= fill.Size.Y, $"fill {fill.Width} wide and {fill.Size.Y} tall at {value}");
+        Assert.InRange(fill.Width, fill.Size.Y + value * (inner - fill.Size.Y) - 0.5f, fill.Size.Y + value * (inner - fill.Size.Y) + 0.5f);
+    }
+
+    [Fact]
+    public void The_title_is_bold_and_outlined_so_it_reads_over_sky_and_clouds()
+    {
+        using var game = GameTestHost.Start(boot: true);
+        game.Step();
+
+        var title = GameObject.Find("Canvas/Title")!.GetComponent<Text>()!;
+        Assert.Equal(LoadingSceneBuilder.Title, title.Value);
+        Assert.True(title.Bold);
+        Assert.True(title.OutlineWidth > 0f);
+        // The outline is much darker than the cream letters.
+        Assert.True(title.OutlineColor.R + title.OutlineColor.G + title.OutlineColor.B < 0.5f * (title.Color.R + title.Color.G + title.Color.B));
+    }
 }

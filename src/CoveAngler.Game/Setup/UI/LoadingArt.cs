@@ -28,7 +28,8 @@ public static class LoadingArt
         c.FillCircle(new Vector2(392, 440), 120, Paint.Radial(new Vector2(392, 440), 120, new Color(1f, 0.93f, 0.7f, 0.55f), new Color(1f, 0.93f, 0.7f, 0f)));
         c.FillCircle(new Vector2(392, 440), 46, Color.FromHex("#FFE7A3"));
         Cloud(c, new Vector2(118, 318), 1f);
-        Cloud(c, new Vector2(420, 160), 0.75f);
+        // The title covers the band from about y 130 to 260, so no cloud sits there.
+        Cloud(c, new Vector2(440, 66), 0.7f);
         Cloud(c, new Vector2(470, 370), 0.5f);
 
         c.FillRect(0, Horizon, W, H - Horizon, Paint.Linear(new Vector2(0, Horizon), new Vector2(0, H), SeaTop, SeaDeep));
@@ -60,17 +61,7 @@ public static class LoadingArt
         c.FillEllipse(centre, new Vector2(150, 26), Sand);
         c.FillEllipse(centre + new Vector2(-20, -18), new Vector2(100, 36), Paint.Linear(new Vector2(0, Horizon - 40), new Vector2(0, Horizon + 10), Grass, Color.Lerp(Grass, Color.Black, 0.2f)));
 
-        var top = new Vector2(214, Horizon - 170);
-        c.StrokePolyline([new Vector2(176, Horizon - 20), new Vector2(184, Horizon - 80), new Vector2(198, Horizon - 130), top], 12f, Trunk);
-        foreach (var angle in new[] { 200f, 235f, 275f, 310f, 345f, 160f, 20f })
-        {
-            var dir = new Vector2(MathF.Cos(angle * MathF.PI / 180f), MathF.Sin(angle * MathF.PI / 180f));
-            var droop = new Vector2(0, 18);
-            c.FillEllipse(top + dir * 46 + droop * 0.5f, new Vector2(52, 13), angle + (dir.X < 0 ? -12 : 12), Leaf);
-            c.FillEllipse(top + dir * 40 + droop * 0.4f, new Vector2(40, 5), angle + (dir.X < 0 ? -12 : 12), Color.Lerp(Leaf, Grass, 0.6f));
-        }
-        c.FillCircle(top + new Vector2(-6, 10), 8, Color.FromHex("#6B4428"));
-        c.FillCircle(top + new Vector2(9, 12), 8, Color.FromHex("#6B4428"));
+        PalmArt.Draw(c, new Vector2(176, Horizon - 20), 1f, Leaf, Color.Lerp(Leaf, Grass, 0.6f), Trunk);
     }
 
     private static void Boat(PixelCanvas c, Vector2 at)

@@ -20,11 +20,13 @@ public sealed class UIManager : Component
     /// <summary>The HUD; the game manager reads this field directly.</summary>
     public InGameButton? in_game_button;
     public ClaimMenu? claim_menu;
+    public MapMenu? map_menu;
     public UIPoolMoneyManager? ui_pool_money_manager;
     public UIBoosterFreeManager? ui_booster_free_manager;
     public ShopMenu? shop_menu;
     /// <summary>The small +200 offer that opens when a purchase finds too little money.</summary>
     public MoneyOfferMenu? money_offer_menu;
+    public CollectionMenu? collection_menu;
     public Image? image_freeze_fx;
     /// <summary>Whether play was already paused when the claim popup opened.</summary>
     public bool is_pausing;
@@ -46,7 +48,16 @@ public sealed class UIManager : Component
 
     protected override void OnDestroy()
     {
+        CreditWaitingClaims();
         if (instance == this) instance = null;
+    }
+
+    protected override void OnApplicationQuit() => CreditWaitingClaims();
+
+    /// <summary>Claims still waiting their turn were recorded by whoever asked for them, so they are paid on the way out.</summary>
+    private void CreditWaitingClaims()
+    {
+        while (waitingClaims.Count > 0) PlayerStats.Instance?.AddFunds(waitingClaims.Dequeue().Money);
     }
 
     protected override void Update() => CheckInternet();
@@ -118,13 +129,25 @@ public sealed class UIManager : Component
         return true;
     }
 
-    // Collection book, rating, no-ads offer: later popups -------------------------------
+    // Collection book ---------------------------------------------------------------------
 
-    public void EnableCollectionMenu() { }
+    public void EnableCollectionMenu()
+    {
+        if (collection_menu == null) return;
+        Pause(collection_menu);
+        collection_menu.Active();
+    }
 
-    public void DisableCollectionMenu() { }
+    public void DisableCollectionMenu()
+    {
+        if (collection_menu == null) return;
+        Resume(collection_menu);
+        collection_menu.Deactive();
+    }
 
-    public void ActiveNotiCollection(string fish_name) { }
+    public void ActiveNotiCollection(string fish_name) => collection_menu?.CallOpenNoti(fish_name);
+
+    // Rating, no-ads offer: later popups ------------------------------------------------
 
     public void ActiveRating(Action? action) { }
 
@@ -134,18 +157,24 @@ public sealed class UIManager : Component
 
     public void DeactiveUINoads() { }
 
-    /// <summary>Marks the new-map notice as seen; it shows nothing, so it does not pause either.</summary>
+    /// <summary>Shows the new-island notice once for the run; it does not pause.</summary>
     public void ActiveNotiPopupNewMap()
     {
         if (DataMapManager.Instance != null) DataMapManager.Instance.Can_open_noti_popup = false;
+        map_menu?.ActivePopupNoti();
     }
 
     // Island map, daily missions, more bait: no working popup in the hub ----------------
 
-    public void EnableMapMenu() { }
+    /// <summary>Opens the island map; the map itself pauses nothing.</summary>
+    public void EnableMapMenu() => map_menu?.Active();
 
-    /// <summary>Lets go of the map menu's pause; it never took one, so play under another popup stays paused.</summary>
-    public void DisableMapMenu() => Resume(mapMenuHold);
+    /// <summary>Closes the island map and lets go of its pause; it never took one, so play under another popup stays paused.</summary>
+    public void DisableMapMenu()
+    {
+        Resume(mapMenuHold);
+        map_menu?.Deactive();
+    }
 
     public void ActiveUIDailyMission() { }
 

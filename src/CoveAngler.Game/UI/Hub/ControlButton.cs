@@ -10,7 +10,8 @@ public sealed class ControlButton : Component
 {
     public const float BeltInX = 200f;
     public const float BeltOutX = 1000f;
-    public const float BeltY = 200f;
+    // Below the deck, so the belt never hides the player or the customer at the counter.
+    public const float BeltY = -330f;
     public const float BeltSlideTime = 0.5f;
     public const int LastTutorialStep = 10;
 

@@ -55,7 +55,7 @@ public sealed partial class ShopMenu
         if (obj_suggest == null) return;
         GameManager.Instance?.CallPauseGame(obj_suggest);
         suggest_item = kind;
-        if (txt_suggest != null) txt_suggest.Value = SuggestText(kind);
+        if (txt_suggest != null) txt_suggest.Value = ShopTexts.Current.SuggestText(kind);
         if (img_suggest != null) img_suggest.Sprite = ShopArt.KindIcon(kind);
         PopupMotion.Open(obj_suggest, rect_suggest, cv_suggest);
     }
@@ -79,12 +79,4 @@ public sealed partial class ShopMenu
         AudioManager.instance?.PlayClick();
         UIManager.Instance?.ActiveShopBySuggest();
     }
-
-    public static string SuggestText(ItemType kind) => kind switch
-    {
-        ItemType.Bag => "A bigger bag is ready for you!",
-        ItemType.Hook => "A stronger hook is ready for you!",
-        ItemType.Rod => "A better rod is ready for you!",
-        _ => "A sharper knife is ready for you!",
-    };
 }
