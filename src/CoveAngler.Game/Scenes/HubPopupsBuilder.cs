@@ -5,7 +5,7 @@ namespace CoveAngler.Game;
 
 /// <summary>
 /// The hub's popup layer, wired into the router: the money claim, the coin flight, the free-booster offer, the
-/// settings panel, the freeze overlay and, on top of everything, the no-internet overlay.
+/// settings panel, the collection book, the freeze overlay and, on top of everything, the no-internet overlay.
 /// </summary>
 public static class HubPopupsBuilder
 {
@@ -29,6 +29,7 @@ public static class HubPopupsBuilder
         router.image_freeze_fx = BuildFreeze(canvas);
         router.ui_booster_free_manager = BuildBoosterOffer(canvas);
         router.ui_setting_manager = BuildSettings(canvas);
+        router.collection_menu = CollectionBookBuilder.Build(canvas);
         router.map_menu = MapMenuBuilder.Build(canvas, GameContent.Current.MapMenu);
         // Claims open from inside other popups (the collection book's chests), so the claim lies above them.
         router.claim_menu = BuildClaim(canvas);
@@ -47,7 +48,7 @@ public static class HubPopupsBuilder
     }
 
     /// <summary>A hidden popup: a dimmed screen that takes all input, and a panel body with its fade group.</summary>
-    private static (GameObject Root, GameObject Body) Popup(Transform canvas, string name, string title, Vector2 size)
+    internal static (GameObject Root, GameObject Body) Popup(Transform canvas, string name, string title, Vector2 size, Sprite? panel = null)
     {
         var root = ProcessingUi.Node(name, canvas);
         ProcessingUi.Stretch(root.RectTransform!);
@@ -55,8 +56,10 @@ public static class HubPopupsBuilder
         var body = ProcessingUi.Node("Body", root.Transform);
         ProcessingUi.Place(body, Centre, size, new Vector2(0, 40));
         body.AddComponent<CanvasGroup>();
-        body.AddComponent<Image>().Sprite = ProcessingArt.PopupPanel();
-        ProcessingUi.Label("Title", body.Transform, title, 72, White, new Vector2(0.5f, 1f), new Vector2(size.X - 80, 130), new Vector2(0, -90 * size.Y / 760f));
+        body.AddComponent<Image>().Sprite = panel ?? ProcessingArt.PopupPanel();
+        // A panel of its own size keeps the header band at the top; the shared one stretches it with the height.
+        var titleY = panel != null ? -100f : -90 * size.Y / 760f;
+        ProcessingUi.Label("Title", body.Transform, title, 72, White, new Vector2(0.5f, 1f), new Vector2(size.X - 80, 130), new Vector2(0, titleY));
         root.SetActive(false);
         return (root, body);
     }

@@ -160,7 +160,7 @@ public class TitleAndHudTests
     {
         using var game = HubHarness.InHub();
         Assert.True(Hud.shopButton!.GameObject.ActiveSelf);
-        Assert.False(Hud.collectionButton!.GameObject.ActiveSelf);
+        Assert.True(Hud.collectionButton!.GameObject.ActiveSelf);
         Assert.True(Hud.mapButton!.GameObject.ActiveSelf);
 
         game.Host.Tap("Canvas/InGameButton/Btn Setting");
@@ -172,7 +172,7 @@ public class TitleAndHudTests
         game.RunFor(0.5f);
         Assert.Equal(1f, Time.TimeScale);
 
-        foreach (var opener in new Action[] { Hud.OnCollectionButton, Hud.OnMapButton, Hud.OnDailyMissionButton, Hud.OnMoreBaitButton })
+        foreach (var opener in new Action[] { Hud.OnMapButton, Hud.OnDailyMissionButton, Hud.OnMoreBaitButton })
         {
             opener();
             game.Step(2);
