@@ -5,7 +5,7 @@ namespace CoveAngler.Game;
 
 /// <summary>
 /// The hub's popup layer, wired into the router: the money claim, the coin flight, the free-booster offer, the
-/// settings panel, the freeze overlay and, on top of everything, the no-internet overlay.
+/// settings panel, the island map, the rate-us popup and the small offers, the freeze overlay and, on top of everything, the no-internet overlay.
 /// </summary>
 public static class HubPopupsBuilder
 {
@@ -30,6 +30,9 @@ public static class HubPopupsBuilder
         router.ui_booster_free_manager = BuildBoosterOffer(canvas);
         router.ui_setting_manager = BuildSettings(canvas);
         router.map_menu = MapMenuBuilder.Build(canvas, GameContent.Current.MapMenu);
+        router.ui_no_ads_manager = OffersBuilder.BuildNoAds(canvas);
+        router.ui_more_bait_manager = OffersBuilder.BuildMoreBait(canvas);
+        router.ui_rating_manager = OffersBuilder.BuildRating(canvas);
         // Claims open from inside other popups (the collection book's chests), so the claim lies above them.
         router.claim_menu = BuildClaim(canvas);
         router.ui_pool_money_manager = BuildPoolMoney(canvas);
@@ -47,7 +50,7 @@ public static class HubPopupsBuilder
     }
 
     /// <summary>A hidden popup: a dimmed screen that takes all input, and a panel body with its fade group.</summary>
-    private static (GameObject Root, GameObject Body) Popup(Transform canvas, string name, string title, Vector2 size)
+    internal static (GameObject Root, GameObject Body) Popup(Transform canvas, string name, string title, Vector2 size)
     {
         var root = ProcessingUi.Node(name, canvas);
         ProcessingUi.Stretch(root.RectTransform!);

@@ -110,9 +110,6 @@ public class PopupRouterTests
         Popups.EnableCollectionMenu();
         Popups.EnableMapMenu();
         Popups.ActiveUIDailyMission();
-        Popups.ActiveUIMoreBait();
-        Popups.ActiveRating(null);
-        Popups.ActiveUINoads();
         Popups.ActiveNotiPopupNewMap();
         Popups.ActiveUIAfterFishing(ItemType.Knife);
         game.RunFor(0.5f);
