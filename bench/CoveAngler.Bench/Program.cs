@@ -25,7 +25,8 @@ switch (args.Length > 0 ? args[0] : "")
         else HubBench.Run(pastTutorial: false, 200_000);
         return;
     case "start":
-        StartBench.Print();
+    case "start-window":
+        StartBench.Print(args.Length > 1 ? Path.GetFullPath(args[1]) : null, window: args[0] == "start-window");
         return;
     case "animation":
         AnimationBench.Print();
@@ -38,7 +39,7 @@ const int measured = 300;
 
 Console.WriteLine($"Headless frame benchmark: each object runs an updating component{(LoopingTweens.Enabled ? " and a looping tween" : " (tweens off)")}.");
 Console.WriteLine($"{warmup} warm-up frames, then {measured} measured frames at 1/60 s (median frame shown); \"render list\" adds a sprite per object and collects draw commands.");
-Console.WriteLine("Other benchmarks: \"dive\" (the dive at scaled spawner caps), \"hub\" (headless hub against real time), \"start\" (process start to the first frame).");
+Console.WriteLine("Other benchmarks: \"dive\" (the dive at scaled spawner caps), \"hub\" (headless hub against real time), \"start\" (process start to the first headless frame; \"start-window\" under a display for the window), each optionally with the path of a built CoveAngler.Desktop.dll.");
 Console.WriteLine();
 
 // A throwaway round so the first row is not paying for the JIT.

@@ -3,15 +3,18 @@ using System.Diagnostics;
 namespace CoveAngler.Bench;
 
 /// <summary>
-/// Time from process start to the first headless frame: the game's own executable is started with
-/// <c>--headless --frames 1</c> and timed to its exit, which follows its first frame at once.
+/// Time from process start to the first frame: the game's own executable is started with <c>--frames 1</c>
+/// (and <c>--headless</c>, unless the window is measured: run that under a display, Xvfb for one) and timed to
+/// its exit, which follows its first frame at once.
 /// </summary>
 public static class StartBench
 {
-    public static void Print(int runs = 7)
+    /// <summary>Times the build next to this benchmark, or the game at <paramref name="dll"/> (a published one, say).</summary>
+    public static void Print(string? dll = null, bool window = false, int runs = 7)
     {
-        var dll = Path.Combine(AppContext.BaseDirectory, "CoveAngler.Desktop.dll");
-        Console.WriteLine("Start benchmark: process start to the first headless frame (and quit), median of " + runs + " runs.");
+        dll ??= Path.Combine(AppContext.BaseDirectory, "CoveAngler.Desktop.dll");
+        Console.WriteLine("Game: " + dll);
+        Console.WriteLine($"Start benchmark: process start to the first {(window ? "drawn frame in the window" : "headless frame")} (and quit), median of {runs} runs.");
         var times = new double[runs];
         for (var i = -1; i < runs; i++)
         {
@@ -20,10 +23,11 @@ public static class StartBench
             {
                 var info = new ProcessStartInfo("dotnet")
                 {
-                    ArgumentList = { dll, "--headless", "--frames", "1", "--data-dir", data.FullName, "--log-level", "error" },
+                    ArgumentList = { dll, "--frames", "1", "--data-dir", data.FullName, "--log-level", "error" },
                     RedirectStandardOutput = true,
                     RedirectStandardError = true,
                 };
+                if (!window) info.ArgumentList.Insert(1, "--headless");
                 var clock = Stopwatch.StartNew();
                 using var p = Process.Start(info)!;
                 p.WaitForExit();

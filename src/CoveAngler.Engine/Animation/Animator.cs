@@ -32,6 +32,9 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>Plays on real time, so the clips run on while play is paused (popups that pause play).</summary>
+    public bool UnscaledTime { get; set; }
+
     /// <summary>Playback speed of the whole animator; 0 freezes the pose.</summary>
     public float Speed { get; set; } = 1f;
 
@@ -87,7 +90,7 @@ public sealed class Animator : Component
             if (controller.DefaultState == null) return;
             Enter(controller.DefaultState, 0f);
         }
-        Advance(Time.DeltaTime * Speed * CurrentState!.Speed);
+        Advance((UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime) * Speed * CurrentState!.Speed);
         TakeTransition();
     }
 

@@ -32,7 +32,10 @@ public sealed class GameObject
         set
         {
             if (layer == value) return;
+            var was = layer;
             layer = value;
+            // Both layers change: what a query on the old one finds, and on the new one.
+            if (Transform.PhysicsParts > 0) LayerIndex.Changed(was);
             Transform.PhysicsChanged();
         }
     }

@@ -15,6 +15,7 @@ internal static class Runtime
     private static readonly List<Component> fixedUpdaters = new();
     private static readonly List<Component> drawables = new();
     private static readonly List<Component> pendingStart = new();
+    private static bool startsReady;
     private static readonly List<Component> deferred = new();
     private static readonly List<(GameObject obj, Component? comp, double due)> pendingDestroy = new();
     private static readonly Dictionary<Type, (bool update, bool late, bool fixedStep)> overrides = new();
@@ -40,6 +41,7 @@ internal static class Runtime
         fixedUpdaters.Clear();
         drawables.Clear();
         pendingStart.Clear();
+        startsReady = false;
         deferred.Clear();
         pendingDestroy.Clear();
         Faults.Clear();
@@ -132,6 +134,8 @@ internal static class Runtime
                 c.StartPending = true;
                 pendingStart.Add(c);
             }
+            // A new one, or one that was switched off before its Start and now may start.
+            if (c.StartPending) startsReady = true;
         }
     }
 
@@ -178,8 +182,10 @@ internal static class Runtime
 
     public static void RunPendingStarts()
     {
-        if (pendingStart.Count == 0) return;
-        // Components on inactive objects wait here frame after frame; hand them over by index, without a copy.
+        // Components switched off before their Start wait here, often for good (hidden popups): look at the
+        // list only when something may have become ready, and then hand them over by index, without a copy.
+        if (!startsReady) return;
+        startsReady = false;
         var count = pendingStart.Count;
         var waiting = 0;
         for (var i = 0; i < count; i++)

@@ -201,7 +201,7 @@ public class Transform
     /// <summary>Queues the physics parts here to be brought up to date before the next query or step.</summary>
     internal void PhysicsChanged()
     {
-        if (PhysicsParts > 0 && !PhysicsQueued) PhysicsWorld.Moved(this);
+        if (PhysicsParts > 0) PhysicsWorld.Moved(this);
     }
 
     /// <summary>Called after any change to this transform or one above it.</summary>

@@ -127,11 +127,7 @@ public static partial class Physics2D
     }
 
     /// <summary>Changes whenever a collider on the mask's layers comes, goes, moves, changes shape or switches on or off.</summary>
-    public static int LayersVersion(int layerMask)
-    {
-        PhysicsWorld.SyncChanged();
-        return LayerIndex.VersionOf(layerMask);
-    }
+    public static int LayersVersion(int layerMask) => LayerIndex.VersionOf(layerMask);
 
     // Helpers ----------------------------------------------------------------------
 

@@ -100,8 +100,20 @@ internal static class PhysicsWorld
         syncEverything = true;
     }
 
+    /// <summary>
+    /// The transform or a collider on it changed: its layers' versions move at once (so a cached answer about
+    /// them is known stale before any sync), and it waits for the next sync.
+    /// </summary>
     public static void Moved(Transform t)
     {
+        var parts = t.GameObject.Components;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            if (parts[i] is not Collider2D c) continue;
+            LayerIndex.Changed(t.GameObject.Layer);
+            if (c.IndexedLayer >= 0 && c.IndexedLayer != t.GameObject.Layer) LayerIndex.Changed(c.IndexedLayer);
+        }
+        if (t.PhysicsQueued) return;
         t.PhysicsQueued = true;
         moved.Add(t);
     }

@@ -59,8 +59,6 @@ internal static class HubHud
         hud.shopButton = RoundButton("Btn Shop", root.Transform, "shop", -260, hud.OnShopButtonPress);
         hud.collectionButton = RoundButton("Btn Collection", root.Transform, "collection", -430, hud.OnCollectionButton);
         hud.mapButton = RoundButton("Btn Map", root.Transform, "map", -600, hud.OnMapButton);
-        // These popups are not in the game yet: a button stays hidden until what it opens can show.
-        hud.collectionButton.GameObject.SetActive(false);
 
         var instructions = ProcessingUi.Picture("Instructions", root.Transform, HudArt.NoticePanel("instructions", Color.FromHex("#5BB8E0")), Bottom, new Vector2(760, 150), new Vector2(0, 110));
         NoticeText(instructions.Transform, texts.Instructions);

@@ -5,7 +5,8 @@ namespace CoveAngler.Game;
 
 /// <summary>
 /// The hub's popup layer, wired into the router: the money claim, the coin flight, the free-booster offer, the
-/// settings panel, the island map, the rate-us popup and the small offers, the freeze overlay and, on top of everything, the no-internet overlay.
+/// settings panel, the collection book, the island map, the rate-us popup and the small offers, the freeze
+/// overlay and, on top of everything, the no-internet overlay.
 /// </summary>
 public static class HubPopupsBuilder
 {
@@ -29,6 +30,7 @@ public static class HubPopupsBuilder
         router.image_freeze_fx = BuildFreeze(canvas);
         router.ui_booster_free_manager = BuildBoosterOffer(canvas);
         router.ui_setting_manager = BuildSettings(canvas);
+        router.collection_menu = CollectionBookBuilder.Build(canvas);
         router.map_menu = MapMenuBuilder.Build(canvas, GameContent.Current.MapMenu);
         router.ui_no_ads_manager = OffersBuilder.BuildNoAds(canvas);
         router.ui_more_bait_manager = OffersBuilder.BuildMoreBait(canvas);
@@ -50,7 +52,7 @@ public static class HubPopupsBuilder
     }
 
     /// <summary>A hidden popup: a dimmed screen that takes all input, and a panel body with its fade group.</summary>
-    internal static (GameObject Root, GameObject Body) Popup(Transform canvas, string name, string title, Vector2 size)
+    internal static (GameObject Root, GameObject Body) Popup(Transform canvas, string name, string title, Vector2 size, Sprite? panel = null)
     {
         var root = ProcessingUi.Node(name, canvas);
         ProcessingUi.Stretch(root.RectTransform!);
@@ -58,8 +60,10 @@ public static class HubPopupsBuilder
         var body = ProcessingUi.Node("Body", root.Transform);
         ProcessingUi.Place(body, Centre, size, new Vector2(0, 40));
         body.AddComponent<CanvasGroup>();
-        body.AddComponent<Image>().Sprite = ProcessingArt.PopupPanel();
-        ProcessingUi.Label("Title", body.Transform, title, 72, White, new Vector2(0.5f, 1f), new Vector2(size.X - 80, 130), new Vector2(0, -90 * size.Y / 760f));
+        body.AddComponent<Image>().Sprite = panel ?? ProcessingArt.PopupPanel();
+        // A panel of its own size keeps the header band at the top; the shared one stretches it with the height.
+        var titleY = panel != null ? -100f : -90 * size.Y / 760f;
+        ProcessingUi.Label("Title", body.Transform, title, 72, White, new Vector2(0.5f, 1f), new Vector2(size.X - 80, 130), new Vector2(0, titleY));
         root.SetActive(false);
         return (root, body);
     }
@@ -148,13 +152,13 @@ public static class HubPopupsBuilder
 
     private static UISettingManager BuildSettings(Transform canvas)
     {
-        var (root, body) = Popup(canvas, "Setting", "Settings", new Vector2(820, 760));
+        var (root, body) = Popup(canvas, "Setting", "Settings", new Vector2(820, 620));
         var panel = root.AddComponent<UISettingManager>();
         panel.obj_main = root;
         panel.rect_main = body.RectTransform;
         panel.cv_main = body.GetComponent<CanvasGroup>();
-        panel.obj_music_btn = SwitchRow(body.Transform, "Music", PopupArt.MusicIcon(), 80, panel.MusicBtn);
-        panel.obj_sound_btn = SwitchRow(body.Transform, "Sound", PopupArt.SoundIcon(), -120, panel.SoundBtn);
+        panel.obj_music_btn = SwitchRow(body.Transform, "Music", PopupArt.MusicIcon(), 20, panel.MusicBtn);
+        panel.obj_sound_btn = SwitchRow(body.Transform, "Sound", PopupArt.SoundIcon(), -160, panel.SoundBtn);
         var close = ProcessingUi.PressButton("Btn Close", body.Transform, ProcessingArt.CloseButton(), new Vector2(1f, 1f), new Vector2(130, 130), new Vector2(-40, -40));
         close.OnClick.AddListener(panel.CloseBtn);
         return panel;

@@ -33,6 +33,7 @@ public static class HubSceneBuilder
         SeaTemplates.Register(GameContent.Current, SeaContent.Maps);
         CustomerTemplates.Register(GameContent.Current);
         HubPopupsBuilder.RegisterTemplates();
+        CollectionBookBuilder.RegisterTemplates();
         SceneManager.Register(BuildIndex, GameScenes.Hub, Build);
     }
 
@@ -99,6 +100,7 @@ public static class HubSceneBuilder
         ui.in_game_button = screen.Hud;
         screen.Hud.obj_shop = shop.Shop.obj_main;
         if (screen.Hud.shopButton != null) ShopScreenBuilder.AddBadge(shop.Shop, screen.Hud.shopButton.Transform);
+        if (screen.Hud.collectionButton != null && ui.collection_menu != null) CollectionBookBuilder.AddBadge(ui.collection_menu, screen.Hud.collectionButton.Transform);
         screen.Title.startingPoint = new GameObject("Starting Point", boat.Transform) { Transform = { LocalPosition = new Vector3(-1f, 3.5f, 0) } }.Transform;
         WireZones(player.interactionsHandler!, deck, controls, launcher);
         TutorialHints.Build(manager.obj_trigger);

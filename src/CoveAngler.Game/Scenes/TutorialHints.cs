@@ -38,7 +38,7 @@ public static class TutorialHints
         menu.obj_tut_move_player = DragHint(nameof(TutorialMenu.obj_tut_move_player), canvas, TutorialArt.SideArrows(), new Vector2(420, 120), new Vector2(70, 0), Caption(nameof(TutorialMenu.obj_tut_move_player)));
         menu.obj_tut_move_hook = DragHint(nameof(TutorialMenu.obj_tut_move_hook), canvas, TutorialArt.CrossArrows(), new Vector2(380, 380), new Vector2(0, 50), Caption(nameof(TutorialMenu.obj_tut_move_hook)));
         menu.obj_tut_action = HandHint(nameof(TutorialMenu.obj_tut_action), canvas, [InteractionPath], new Vector2(350, -600), down: true, new Vector2(0, 130), new Vector2(-200, 250), Caption(nameof(TutorialMenu.obj_tut_action)));
-        menu.obj_arrow_feeding = HandHint(nameof(TutorialMenu.obj_arrow_feeding), canvas, [BeltPath], new Vector2(0, -330), down: true, new Vector2(0, 110), new Vector2(0, 330), Caption(nameof(TutorialMenu.obj_arrow_feeding)));
+        menu.obj_arrow_feeding = HandHint(nameof(TutorialMenu.obj_arrow_feeding), canvas, [BeltPath], new Vector2(ControlButton.BeltInX, ControlButton.BeltY + 110), down: true, new Vector2(0, 110), new Vector2(-150, -330), Caption(nameof(TutorialMenu.obj_arrow_feeding)));
         menu.obj_tut_upgrade = HandHint(nameof(TutorialMenu.obj_tut_upgrade), canvas, [ShopButtonPath], new Vector2(445, 700), down: false, new Vector2(0, -80), new Vector2(-300, -300), Caption(nameof(TutorialMenu.obj_tut_upgrade)));
         // Back in the hub at this step (after a restart), the way to the bag button is the shop button.
         menu.obj_tut_upgrade_bag = HandHint(nameof(TutorialMenu.obj_tut_upgrade_bag), canvas, [BagButtonName, ShopButtonPath], new Vector2(445, 700), down: false, new Vector2(0, -90), new Vector2(-300, -300), Caption(nameof(TutorialMenu.obj_tut_upgrade_bag)));
@@ -109,14 +109,14 @@ public static class TutorialHints
         arrow.SortingOrder = 60;
         root.AddComponent<TutorialWorldBob>();
         var plate = new GameObject("Caption", root.Transform);
-        plate.Transform.LocalPosition = new Vector3(0f, 2.3f, 0f);
-        plate.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        plate.Transform.LocalPosition = new Vector3(0f, 1.9f, 0f);
+        plate.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
         var panel = plate.AddComponent<SpriteRenderer>();
         panel.Sprite = TutorialArt.Panel();
         panel.SortingOrder = 60;
         var label = new GameObject("Text", plate.Transform).AddComponent<TextRenderer>();
         label.Text = caption;
-        label.FontSize = 0.55f;
+        label.FontSize = 0.5f;
         label.Color = Ink;
         label.SortingOrder = 61;
         root.SetActive(false);

@@ -48,9 +48,12 @@ public sealed class TutorialPointer : Component
     private RectTransform? FindTarget()
     {
         foreach (var path in targetPaths)
-            if (GameObject.Find(path)?.RectTransform is { } found) return found;
+            if (GameObject.Find(path)?.RectTransform is { } found && OnScreen(found.ScreenCenter)) return found;
         return null;
     }
+
+    // A target slid off the screen (the belt while it is empty) is as good as absent.
+    private static bool OnScreen(Vector2 p) => p.X >= 0f && p.Y >= 0f && p.X <= Screen.Width && p.Y <= Screen.Height;
 }
 
 /// <summary>Bobs a world hint up and down around where it was placed, on real time.</summary>

@@ -35,6 +35,23 @@ public class AnimatorTests
         Assert.Equal(new[] { "->Idle", "Idle->Burn", "Burn->Idle" }, changes);
     }
 
+    [Theory]
+    [InlineData(false, 0.1f)]
+    [InlineData(true, 0.4f)]
+    public void An_animator_on_real_time_plays_on_while_the_time_scale_is_zero(bool unscaled, float expected)
+    {
+        using var host = new HeadlessHost();
+        var c = new AnimatorController();
+        c.AddState(new AnimationClip("Open", 1f));
+        var animator = Make(c);
+        animator.UnscaledTime = unscaled;
+        host.Step(1, 0.1f);
+        Time.TimeScale = 0f;
+        host.Step(3, 0.1f);
+        Time.TimeScale = 1f;
+        Assert.Equal(expected, animator.NormalizedTime, 3);
+    }
+
     [Fact]
     public void Trigger_set_where_no_transition_uses_it_waits_until_one_does()
     {

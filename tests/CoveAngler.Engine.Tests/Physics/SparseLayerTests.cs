@@ -175,4 +175,38 @@ public class SparseLayerTests
         };
         Assert.InRange(Physics2D.Clearance(Vector2.Zero, RockMask), expected - 0.02f, expected);
     }
+
+    [Fact]
+    public void A_probe_called_out_of_reach_never_misses_what_the_real_query_finds()
+    {
+        using var host = new HeadlessHost();
+        BuildReef();
+        var rng = new Random(5);
+        var clearance = new ProbeClearance();
+        var at = new Vector2(-8, -8);
+        var skipped = 0;
+        var found = 0;
+        var drifter = Box("drifter", new Vector2(20, 20), new Vector2(1, 1), Rock);
+        for (var i = 0; i < 3000; i++)
+        {
+            at += new Vector2(rng.NextSingle() - 0.45f, rng.NextSingle() - 0.45f) * 0.3f;
+            if (at.Length() > 9f) at *= -0.9f;
+            // The reef changes under the probe now and then: a rock drifts, switches off and on, changes layer.
+            switch (i % 200)
+            {
+                case 50: drifter.Transform.Position2D = at + new Vector2(1.5f, 0); break;
+                case 100: drifter.Enabled = !drifter.Enabled; break;
+                case 150: drifter.GameObject.Layer = drifter.GameObject.Layer == Rock ? Fish : Rock; break;
+            }
+            var reach = 0.5f + rng.NextSingle() * 2f;
+            // Asked first, while the change is not yet synced, as a fish asks before any query of its frame.
+            var clear = clearance.OutOfReach(at, reach, RockMask);
+            var real = Physics2D.OverlapCircle(at, reach, RockMask);
+            if (real != null) found++;
+            if (!clear) continue;
+            skipped++;
+            Assert.True(real == null, $"step {i}: called clear at {at} within {reach}, but {real?.Name} is there");
+        }
+        Assert.True(skipped > 500 && found > 100, $"the walk should both skip and find (skipped {skipped}, found {found})");
+    }
 }

@@ -101,6 +101,25 @@ public class ClaimTests
     }
 
     [Fact]
+    public void A_plain_claim_behind_a_forced_advertisement_credits_once_after_the_advertisement_closes()
+    {
+        using var game = InHub(remoteConfigJson: Remote("""{"ingame_claim_money":{"IsShow":true}}"""), services: ScriptedServices());
+        Assert.True(RunUntil(game, () => AdsControl.Instance!.CheckFA(), 15f), "no interstitial got ready");
+        var before = Money;
+        OpenClaim(game, 90, ClaimBy.chest);
+        game.Host.Tap(ClaimPath);
+        Assert.False(Claim.can_claim);
+        Claim.ClaimBtn();
+        Assert.True(Facade.Active_ads_break);
+
+        CloseAd(game);
+        Assert.Equal(before, Money);
+        game.Host.RunFor(2.2f);
+        Assert.Equal(before + 90, Money);
+        Assert.False(ClaimShown);
+    }
+
+    [Fact]
     public void A_reward_that_comes_after_the_plain_claim_credits_nothing_more()
     {
         using var game = InHub(remoteConfigJson: Remote("{}"), services: ScriptedServices());

@@ -134,3 +134,15 @@ public class CustomerQueueTests
         Assert.Single(GameObject.FindObjectsOfType<CustomerManager>());
     }
 }
+
+public class CustomerContentTests
+{
+    [Fact]
+    public void A_customer_whose_template_no_builder_makes_is_named_at_start()
+    {
+        using var game = InHub();
+        GameContent.Maps[1].map_item!.base_customers[2].customer.customer_prefabName = "Customer_Nobody";
+        var e = Assert.Throws<ContentException>(GameContent.Current.CheckTemplates);
+        Assert.Equal("maps.json: maps[1].base_customers[2].customer.customer_prefab: no template named 'Customer_Nobody'", e.Message);
+    }
+}

@@ -34,6 +34,8 @@ public class FeedingTests
         Assert.False(Player.Is_feeding);
         Assert.Null(GameObject.Find(CustomerTemplates.MoneyBag + "0"));
         Assert.True(game.Log.Contains("CompleteOrder_" + (Math.Max(orders, 0) + 1), LogLevel.Error));
+        var order = Assert.Single(CoveAngler.Services.AnalyticsService.Current.Events, e => e.Name == "Oder");
+        Assert.Equal((Math.Max(orders, 0) + 1).ToString(), order["oder"]?.ToString());
     }
 
     public static TheoryData<string, bool> Refusals => new()

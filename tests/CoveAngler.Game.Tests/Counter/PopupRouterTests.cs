@@ -107,7 +107,6 @@ public class PopupRouterTests
     public void Openers_of_popups_the_hub_does_not_have_neither_pause_nor_show_anything()
     {
         using var game = InHub();
-        Popups.EnableCollectionMenu();
         Popups.EnableMapMenu();
         Popups.ActiveUIDailyMission();
         Popups.ActiveNotiPopupNewMap();

@@ -60,6 +60,8 @@ public class ContentLoaderTests
         { "maps.json", "maps[1].map_name", "\"Home Island\"", "maps.json: maps[1].map_name: 'Home Island' is used twice" },
         { "maps.json", "maps[0].base_customers[2].customer.ScallingPrefab", "\"Shark\"", "maps.json: maps[0].base_customers[2].customer.ScallingPrefab: no fish named 'Shark' on this map" },
         { "maps.json", "maps[0].base_customers", "[]", "maps.json: maps[0].base_customers: must hold at least 3 entries" },
+        { "maps.json", "maps[1].base_customers[0].customer.hunger", "0", "maps.json: maps[1].base_customers[0].customer.hunger: must be at least 1" },
+        { "maps.json", "maps[0].base_customers[1].customer.look.coat", "\"red\"", "maps.json: maps[0].base_customers[1].customer.look.coat: must be a colour like \"#3A7BD5\"" },
         { "maps.json", "maps[1].time_day", "0", "maps.json: maps[1].time_day: must be at least 1" },
         { "maps.json", "maps[0].have_tme", "true", "maps.json: maps[0].have_tme: unknown field" },
         { "maps.json", "maps[1].necessary_conditions[0].condition_type", "\"gems\"", "maps.json: maps[1].necessary_conditions[0].condition_type: must be one of star, ads, money" },

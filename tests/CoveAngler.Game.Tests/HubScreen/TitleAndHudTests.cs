@@ -30,6 +30,24 @@ public class TitleAndHudTests
         Assert.All(GameManager.Instance.obj_trigger, z => Assert.True(z.ActiveSelf));
     }
 
+    [Fact]
+    public void The_title_takes_the_pointer_so_nothing_below_it_reacts_before_Play()
+    {
+        using var game = HubHarness.InHub(play: false);
+        var joystick = GameObject.FindObjectOfType<Joystick>()!;
+        var centre = joystick.JoystickOutCircle!.RectTransform.ScreenCenter;
+
+        game.Host.PointerDown(centre);
+        game.Step();
+        game.Host.PointerMove(centre + new System.Numerics.Vector2(60f, 0f));
+        game.Step();
+
+        Assert.False(joystick.IsTouched);
+        Assert.Equal(0f, joystick.Horizontal);
+        Assert.Equal(0, TutorialStep);
+        game.Host.PointerUp();
+    }
+
     [Theory]
     [InlineData(6, 7)]
     [InlineData(5, 5)]
@@ -142,7 +160,7 @@ public class TitleAndHudTests
     {
         using var game = HubHarness.InHub();
         Assert.True(Hud.shopButton!.GameObject.ActiveSelf);
-        Assert.False(Hud.collectionButton!.GameObject.ActiveSelf);
+        Assert.True(Hud.collectionButton!.GameObject.ActiveSelf);
         Assert.True(Hud.mapButton!.GameObject.ActiveSelf);
 
         game.Host.Tap("Canvas/InGameButton/Btn Setting");
@@ -154,7 +172,7 @@ public class TitleAndHudTests
         game.RunFor(0.5f);
         Assert.Equal(1f, Time.TimeScale);
 
-        foreach (var opener in new Action[] { Hud.OnCollectionButton, Hud.OnMapButton, Hud.OnDailyMissionButton })
+        foreach (var opener in new Action[] { Hud.OnMapButton, Hud.OnDailyMissionButton })
         {
             opener();
             game.Step(2);

@@ -45,6 +45,28 @@ public class TutorialHintPlacementTests
     }
 
     [Fact]
+    public void The_feeding_hint_waits_where_the_belt_comes_in_and_follows_it_once_it_is_on_screen()
+    {
+        using var game = AtStep(7);
+        Menu.CheckTut();
+        var hint = Menu.obj_arrow_feeding!;
+        var pointer = hint.GetComponent<TutorialPointer>()!;
+        pointer.bob = Vector2.Zero;
+        var controls = GameObject.FindObjectOfType<ControlButton>()!;
+        controls.SetActiveBelt(false);
+        game.RunFor(0.6f);
+        Assert.Null(pointer.Target);
+        Assert.Equal(pointer.fallback, hint.RectTransform!.AnchoredPosition);
+
+        controls.SetActiveBelt(true);
+        game.RunFor(0.6f);
+
+        var belt = GameObject.Find(TutorialHints.BeltPath)!.RectTransform!;
+        Assert.Same(belt, pointer.Target);
+        AssertAt(hint.RectTransform!, belt.ScreenCenter, pointer.offset);
+    }
+
+    [Fact]
     public void A_hint_keeps_bobbing_while_play_is_paused()
     {
         using var game = AtStep(9);

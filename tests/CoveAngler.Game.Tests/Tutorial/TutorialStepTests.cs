@@ -93,6 +93,38 @@ public class TutorialStepTests
         Assert.Empty(Shown());
     }
 
+    [Fact]
+    public void Opening_the_shop_at_step_10_without_money_for_the_bag_finishes_the_tutorial_and_hides_every_hint()
+    {
+        var store = GameTestHost.StoreWith(("DataGame", """{"Money":10,"First_open":false,"Current_map":"Home Island"}"""));
+        store.Set(TutorialMenu.StoredKey, PrefValue.Of(10));
+        using var game = HubHarness.InHub(store);
+        Assert.Equal(["obj_tut_upgrade_bag"], Shown());
+
+        game.Host.Tap(TutorialHints.ShopButtonPath);
+        game.RunFor(0.5f);
+
+        Assert.Equal((11, 11), (Step, Prefs.GetInt(TutorialMenu.StoredKey)));
+        Assert.Empty(Shown());
+        Assert.Equal(["6"], Reports());
+    }
+
+    [Fact]
+    public void Leaving_the_processing_scene_before_the_grill_keeps_step_five_and_no_hint()
+    {
+        using var game = AtStep(5);
+        HubScreen.HubScreenHarness.Catch("Sardine");
+        Processing.ProcessingHarness.Open(game);
+        Assert.True(Processing.ProcessingHarness.Manager.obj_tut!.ActiveSelf);
+
+        HubHarness.ReloadHub(game);
+        Menu.CheckTut();
+
+        Assert.Equal((5, 5), (Step, Prefs.GetInt(TutorialMenu.StoredKey)));
+        Assert.Empty(Shown());
+        Assert.Empty(Reports());
+    }
+
     [Theory]
     [InlineData(0, 1, "obj_tut_action")]
     [InlineData(2, 3, null)]

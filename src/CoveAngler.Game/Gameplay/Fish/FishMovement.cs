@@ -53,10 +53,9 @@ public sealed class FishMovement : Component
 
     private readonly List<FishMovement> neighbours = new();
     private ValueTween<float>? burst;
-    // Where the reef was last measured from, how far it lay from there, and the reef's version then.
-    private Vector2 clearFrom;
-    private float clearance = -1f;
-    private int reefVersion;
+    // Most fish swim far from every rock and from the hook; they feel for them again only on coming closer.
+    private ProbeClearance reefClearance;
+    private ProbeClearance hookClearance;
 
     public float DirectionSpeed => directionSpeed;
     public Transform? Trs_spawn { get => trs_spawn; set => trs_spawn = value; }
@@ -159,7 +158,8 @@ public sealed class FishMovement : Component
         {
             hookObject = null;
             // A cast of no length is an overlap test.
-            var hit = Physics2D.OverlapCircle(here, hookAvoidanceDistance, hookLayer);
+            var hit = hookClearance.OutOfReach(here, hookAvoidanceDistance, hookLayer) ? null
+                : Physics2D.OverlapCircle(here, hookAvoidanceDistance, hookLayer);
             if (hit != null) hookObject = hit.GameObject;
         }
         if (hookObject != null)
@@ -173,7 +173,7 @@ public sealed class FishMovement : Component
         }
         if (moveDirection.LengthSquared() < 1e-10f) return;
         var origin = (trs_ray ?? Transform).Position2D;
-        if (ReefOutOfReach(origin, obstacleAvoidanceDistance)) return;
+        if (reefClearance.OutOfReach(origin, obstacleAvoidanceDistance, obstacleLayer)) return;
         var ahead = Physics2D.Raycast(origin, moveDirection, obstacleAvoidanceDistance, obstacleLayer);
         if (ahead)
         {
@@ -208,7 +208,7 @@ public sealed class FishMovement : Component
         var p = Transform.Position2D;
         if (step > 0f && moveDirection.LengthSquared() > 0f)
         {
-            var hit = ReefOutOfReach(p, step + BodyRadius + ReachMargin) ? default
+            var hit = reefClearance.OutOfReach(p, step + BodyRadius + ReachMargin, obstacleLayer) ? default
                 : Physics2D.CircleCast(p, BodyRadius, moveDirection, step, obstacleLayer);
             if (!hit) p += step * moveDirection;
             else moveDirection = Normalize(Reflect(moveDirection, hit.Normal));
@@ -216,22 +216,6 @@ public sealed class FishMovement : Component
         p.X = Math.Clamp(p.X, MathF.Min(bound_left, bound_right), MathF.Max(bound_left, bound_right));
         p.Y = Math.Clamp(p.Y, MathF.Min(bound_bot, bound_top), MathF.Max(bound_bot, bound_top));
         Transform.Position = new Vector3(p, 0f);
-    }
-
-    /// <summary>
-    /// True when nothing of the reef lies within <paramref name="reach"/> of the point, so a probe that short
-    /// would find nothing: most fish swim far from every rock, and ask the reef again only on coming closer.
-    /// </summary>
-    private bool ReefOutOfReach(Vector2 at, float reach)
-    {
-        var version = Physics2D.LayersVersion(obstacleLayer);
-        if (clearance < 0f || version != reefVersion || Vector2.Distance(at, clearFrom) + reach >= clearance)
-        {
-            clearFrom = at;
-            clearance = Physics2D.Clearance(at, obstacleLayer);
-            reefVersion = version;
-        }
-        return Vector2.Distance(at, clearFrom) + reach < clearance;
     }
 
     // Vector helpers -----------------------------------------------------------

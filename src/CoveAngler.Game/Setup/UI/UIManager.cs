@@ -30,6 +30,7 @@ public sealed class UIManager : Component
     public ShopMenu? shop_menu;
     /// <summary>The small +200 offer that opens when a purchase finds too little money.</summary>
     public MoneyOfferMenu? money_offer_menu;
+    public CollectionMenu? collection_menu;
     public Image? image_freeze_fx;
     /// <summary>Whether play was already paused when the claim popup opened.</summary>
     public bool is_pausing;
@@ -54,7 +55,16 @@ public sealed class UIManager : Component
 
     protected override void OnDestroy()
     {
+        CreditWaitingClaims();
         if (instance == this) instance = null;
+    }
+
+    protected override void OnApplicationQuit() => CreditWaitingClaims();
+
+    /// <summary>Claims still waiting their turn were recorded by whoever asked for them, so they are paid on the way out.</summary>
+    private void CreditWaitingClaims()
+    {
+        while (waitingClaims.Count > 0) PlayerStats.Instance?.AddFunds(waitingClaims.Dequeue().Money);
     }
 
     protected override void Update() => CheckInternet();
@@ -126,13 +136,25 @@ public sealed class UIManager : Component
         return true;
     }
 
-    // Collection book: a later popup ----------------------------------------------------
+    // Collection book ---------------------------------------------------------------------
 
-    public void EnableCollectionMenu() { }
+    public void EnableCollectionMenu()
+    {
+        if (collection_menu == null) return;
+        Pause(collection_menu);
+        collection_menu.Active();
+    }
 
-    public void DisableCollectionMenu() { }
+    public void DisableCollectionMenu()
+    {
+        if (collection_menu == null) return;
+        Resume(collection_menu);
+        collection_menu.Deactive();
+    }
 
-    public void ActiveNotiCollection(string fish_name) { }
+    public void ActiveNotiCollection(string fish_name) => collection_menu?.CallOpenNoti(fish_name);
+
+    // Rating, no-ads offer: later popups ------------------------------------------------
 
     // Rating and ad-free offer ----------------------------------------------------------
 

@@ -24,9 +24,18 @@ public sealed class ClaimMenu : Component
     /// <summary>True from the opening until the popup has closed, coin flight included.</summary>
     public bool IsBusy => (obj_main != null && obj_main.ActiveSelf) || pendingCredit != null;
 
-    protected override void OnDestroy() => CreditPending();
+    // Whoever opened the claim has already recorded it (a chest emptied, a tier or mission marked), so a claim
+    // cut short by a reload or by quitting still pays what it showed.
+    protected override void OnDestroy() => CreditCutShort();
 
-    protected override void OnApplicationQuit() => CreditPending();
+    protected override void OnApplicationQuit() => CreditCutShort();
+
+    private void CreditCutShort()
+    {
+        if (pendingCredit == null && can_claim) pendingCredit = money_amount;
+        can_claim = false;
+        CreditPending();
+    }
 
     public void Active(int money, ClaimBy by)
     {

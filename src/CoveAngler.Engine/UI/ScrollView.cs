@@ -1,0 +1,44 @@
+namespace CoveAngler.Engine;
+
+/// <summary>
+/// A vertical scroll area: a drag on the viewport moves <see cref="Content"/> up and down between its top and
+/// the point where its bottom meets the viewport's. Children of the content that stick out of the viewport
+/// fade with how much of them is outside (through their own <see cref="CanvasGroup"/>), so the page reads as
+/// clipped. An offset set from code is kept until the next drag.
+/// </summary>
+public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler
+{
+    private float dragStartOffset;
+
+    public RectTransform? Content { get; set; }
+
+    /// <summary>How far the content may move up: its height beyond the viewport's, never below 0.</summary>
+    public float MaxOffset => Content == null || GameObject.RectTransform is not { } view ? 0f : MathF.Max(0f, Content.Size.Y - view.Size.Y);
+
+    public void OnBeginDrag(PointerEventData eventData) => dragStartOffset = Content?.AnchoredPosition.Y ?? 0f;
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (Content == null) return;
+        // Screen y grows downward: dragging up moves the content up.
+        var moved = eventData.PressCanvasPosition.Y - eventData.CanvasPosition.Y;
+        Content.AnchoredPosition = Content.AnchoredPosition with { Y = Math.Clamp(dragStartOffset + moved, 0f, MaxOffset) };
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (Content == null || GameObject.RectTransform is not { } viewport) return;
+        var view = viewport.Rect;
+        foreach (var child in Content.Children)
+        {
+            if (!child.GameObject.ActiveSelf || child is not RectTransform rt) continue;
+            var group = child.GameObject.GetComponent<CanvasGroup>();
+            if (group == null) continue;
+            var r = rt.Rect;
+            var inside = MathF.Max(0f, MathF.Min(r.YMax, view.YMax) - MathF.Max(r.YMin, view.YMin));
+            var share = r.Height > 0f ? inside / r.Height : 1f;
+            group.Alpha = share >= 0.999f ? 1f : share * share;
+            group.BlocksRaycasts = share > 0.5f;
+        }
+    }
+}
