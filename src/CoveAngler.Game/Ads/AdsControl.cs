@@ -19,6 +19,7 @@ public class AdsControl : Component
     public DataAdsMediationConfig? dataAdsMediationConfig;
     public bool isInit;
     public MaxMediation? maxMediation;
+    public AdmobAutoFloorManager? admobAutoFloorManager;
     public bool isShowingAds;
     public bool isGetReward;
     public bool isCanShowBanner;
@@ -91,24 +92,30 @@ public class AdsControl : Component
             ReInitMediation();
             return;
         }
-        if (dataAdsMediationConfig?.TypeMediation == 1 && maxMediation.IsAlive()) maxMediation!.ReInit(false);
+        if (dataAdsMediationConfig?.TypeMediation == 1 && maxMediation.IsAlive() && maxMediation!.ReInit(false))
+            Network()?.ReInit(false);
     }
 
-    public bool CheckFA() => FloorPrice() is { } max && max.GetFA() != -1;
+    public bool CheckFA() => FloorPrice() is { } max && (max.GetFA() != -1 || Network()?.GetFA() == true);
 
     public void ShowFAAds()
     {
         faAction = null;
-        if (CheckFA()) maxMediation!.ShowForceAds();
+        if (!CheckFA()) return;
+        // A ready ad-network advertisement goes first; the mediation platform's is the fallback.
+        if (Network() is { } network && network.GetFA()) network.ShowFAAd();
+        else maxMediation!.ShowForceAds();
     }
 
-    public bool CheckRW() => FloorPrice() is { } max && max.GetRW() != -1;
+    public bool CheckRW() => FloorPrice() is { } max && (Network()?.GetRW() == true || max.GetRW() != -1);
 
     /// <summary>Stores the action, also when nothing can be shown; it runs after a reward is reported.</summary>
     public void ShowReward(Action? action)
     {
         rwAction = action;
-        if (CheckRW()) maxMediation!.ShowRewarded();
+        if (!CheckRW()) return;
+        if (Network() is { } network && network.GetRW()) network.ShowAdRW();
+        else maxMediation!.ShowRewarded();
     }
 
     public void ShowBanner()
@@ -137,9 +144,11 @@ public class AdsControl : Component
 
     public void ManagerExistingPrivacySettings() { }
 
-    // The floor-price strategy's mediation side answers for type 1; no other strategy is part of this build.
+    // The floor-price strategy answers for type 1; no other strategy is part of this build.
     private MaxMediation? FloorPrice() =>
         isInit && dataAdsMediationConfig?.TypeMediation == 1 && maxMediation.IsAlive() ? maxMediation : null;
+
+    private AdmobAutoFloorManager? Network() => FloorPrice() != null && admobAutoFloorManager.IsAlive() ? admobAutoFloorManager : null;
 
     private bool StartStrategy(bool restart)
     {
@@ -149,6 +158,11 @@ public class AdsControl : Component
         {
             if (restart) maxMediation!.ReInit(doc.MaxSDKKey, doc.IdFA, doc.IdRW, doc.IdBN, doc.IdOpenAds);
             else maxMediation!.Init(doc.MaxSDKKey, doc.IdFA, doc.IdRW, doc.IdBN, doc.IdOpenAds);
+            if (admobAutoFloorManager.IsAlive())
+            {
+                if (restart) admobAutoFloorManager!.ReInit(doc.DataAdmobAutoFloorFA, doc.DataAdmobAutoFloorRW, doc.DataAdmobAutoFloorBN, doc.TimeDelayLoad, doc.TimeDelayReload);
+                else admobAutoFloorManager!.Init(doc.DataAdmobAutoFloorFA, doc.DataAdmobAutoFloorRW, doc.DataAdmobAutoFloorBN, doc.TimeDelayLoad, doc.TimeDelayReload);
+            }
             return true;
         }
         if (doc.TypeMediation is 0 or 1 && !reportedMissingStrategy)

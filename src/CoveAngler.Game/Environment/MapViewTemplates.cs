@@ -23,12 +23,13 @@ public static class MapViewTemplates
 
         Sprite("Night Sky", root, SkyArt.Sky($"{key}/night", ViewWidth, SkyHeight, v.Palette.SkyNightTop, v.Palette.SkyNightHorizon), new Vector2(0, 0), -100);
         Stars(root, key);
-        Sprite("Moon", root, SkyArt.Moon(), new Vector2(2.8f, 6.6f), -99);
+        Sprite("Moon", root, SkyArt.Moon(), new Vector2(1.9f, 6.0f), -99);
         var daylight = new List<SpriteRenderer>
         {
             Sprite("Day Sky", root, SkyArt.Sky($"{key}/day", ViewWidth, SkyHeight, v.Palette.SkyDayTop, v.Palette.SkyDayHorizon), new Vector2(0, 0), -98),
-            Sprite("Sun", root, SkyArt.Sun(), new Vector2(0.4f, 7.6f), -97),
-            Sprite("Cloud A", root, SkyArt.Cloud(0), new Vector2(4.0f, 8.0f), -96),
+            // Sun and moon sit right of the crown of the palm and below the clock at the top of the screen.
+            Sprite("Sun", root, SkyArt.Sun(), new Vector2(1.7f, 5.8f), -97),
+            Sprite("Cloud A", root, SkyArt.Cloud(0), new Vector2(3.6f, 3.7f), -96),
             Sprite("Cloud B", root, SkyArt.Cloud(1), new Vector2(-5.6f, 6.4f), -96),
         };
         controller.spr_day = daylight.ToArray();

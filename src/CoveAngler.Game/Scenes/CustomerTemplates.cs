@@ -110,7 +110,7 @@ public static class CustomerTemplates
         var rt = canvas.RectTransform;
         rt.SizeDelta = new Vector2(220, 110);
         rt.LocalScale = new Vector3(0.01f, 0.01f, 1f);
-        rt.LocalPosition = new Vector3(0.6f, 2.3f, 0f);
+        rt.LocalPosition = new Vector3(-0.15f, 2.3f, 0f);
 
         var track = ProcessingUi.Picture("Track", canvasObject.Transform, CustomerArt.HungerTrack(), new Vector2(0.5f, 0f), new Vector2(200, 40), new Vector2(0, 20));
         var fillArea = ProcessingUi.Node("Fill Area", track.Transform);

@@ -42,6 +42,9 @@ public sealed class KeptObjects
         var max = adsObject.AddComponent<MaxMediation>();
         max.adsControl = router;
         router.maxMediation = max;
+        var floors = adsObject.AddComponent<AdmobAutoFloorManager>();
+        floors.adsControl = router;
+        router.admobAutoFloorManager = floors;
         var ads = adsObject.AddComponent<AdsManager>();
         ads.att = adsObject.AddComponent<AppTrackingTransparency>();
         ads.watchdogSeconds = settings.AdWatchdogSeconds;

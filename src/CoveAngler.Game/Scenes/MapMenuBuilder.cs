@@ -90,16 +90,10 @@ public static class MapMenuBuilder
 
     private static void BuildUnlock(Transform canvas, MapMenu menu)
     {
-        var root = ProcessingUi.Node(UnlockName, canvas);
-        ProcessingUi.Stretch(root.RectTransform!);
-        root.AddComponent<Image>().Color = Dim;
+        var (root, body) = Popup(canvas, UnlockName, "Unlock island", new Vector2(820, 1100));
         menu.obj_popup_unlock_map = root;
-        var body = ProcessingUi.Node("Body", root.Transform);
-        ProcessingUi.Place(body, Centre, new Vector2(820, 1100), new Vector2(0, 20));
-        menu.cv_popup_unlock_map = body.AddComponent<CanvasGroup>();
+        menu.cv_popup_unlock_map = body.GetComponent<CanvasGroup>();
         menu.rect_popup_unlock_map = body.RectTransform;
-        body.AddComponent<Image>().Sprite = ProcessingArt.PopupPanel();
-        ProcessingUi.Label("Title", body.Transform, "Unlock island", 68, White, new Vector2(0.5f, 1f), new Vector2(740, 130), new Vector2(0, -100));
         menu.obj_btn_close_unlock_map = Close(body.Transform, () => menu.ClosePopupUnlockMap(false)).GameObject;
 
         var main = ProcessingUi.Node("Main", body.Transform);
@@ -137,21 +131,30 @@ public static class MapMenuBuilder
 
     private static void BuildNotice(Transform canvas, MapMenu menu)
     {
-        var root = ProcessingUi.Node(NoticeName, canvas);
-        ProcessingUi.Stretch(root.RectTransform!);
-        root.AddComponent<Image>().Color = Dim;
+        var (root, body) = Popup(canvas, NoticeName, "New island!", new Vector2(820, 760));
         menu.obj_popup_noti = root;
-        var body = ProcessingUi.Node("Body", root.Transform);
-        ProcessingUi.Place(body, Centre, new Vector2(820, 760), new Vector2(0, 20));
-        menu.cv_popup_noti = body.AddComponent<CanvasGroup>();
+        menu.cv_popup_noti = body.GetComponent<CanvasGroup>();
         menu.rect_popup_noti = body.RectTransform;
-        body.AddComponent<Image>().Sprite = ProcessingArt.PopupPanel();
-        ProcessingUi.Label("Title", body.Transform, "New island!", 68, White, new Vector2(0.5f, 1f), new Vector2(740, 130), new Vector2(0, -90));
         Close(body.Transform, menu.DeactivePopupNoti);
         ProcessingUi.Picture("Island", body.Transform, MapArt.Island("ice"), Centre, new Vector2(260, 210), new Vector2(0, 120));
         ProcessingUi.Label("Text", body.Transform, "A new island waits on the map, with new fish to catch.", 40, Ink, Centre, new Vector2(700, 110), new Vector2(0, -40));
         Wide(body.Transform, "Btn Play Now", "Play Now", Color.FromHex("#7FE0A8"), Color.FromHex("#2FA56A"), new Vector2(0, -220), new Vector2(520, 140)).OnClick.AddListener(menu.ButtonPlayNowClick);
         root.SetActive(false);
+    }
+
+    /// <summary>A hidden popup: a dimmed screen that takes all input, and a titled panel body with its fade group.</summary>
+    private static (GameObject Root, GameObject Body) Popup(Transform canvas, string name, string title, Vector2 size)
+    {
+        var root = ProcessingUi.Node(name, canvas);
+        ProcessingUi.Stretch(root.RectTransform!);
+        root.AddComponent<Image>().Color = Dim;
+        var body = ProcessingUi.Node("Body", root.Transform);
+        ProcessingUi.Place(body, Centre, size, new Vector2(0, 20));
+        body.AddComponent<CanvasGroup>();
+        body.AddComponent<Image>().Sprite = ProcessingArt.PopupPanel();
+        ProcessingUi.Label("Title", body.Transform, title, 68, White, new Vector2(0.5f, 1f), new Vector2(size.X - 80, 130), new Vector2(0, -90 * size.Y / 760f));
+        root.SetActive(false);
+        return (root, body);
     }
 
     private static Button Close(Transform body, Action action)

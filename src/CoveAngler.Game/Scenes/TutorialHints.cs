@@ -109,14 +109,14 @@ public static class TutorialHints
         arrow.SortingOrder = 60;
         root.AddComponent<TutorialWorldBob>();
         var plate = new GameObject("Caption", root.Transform);
-        plate.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
-        plate.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+        plate.Transform.LocalPosition = new Vector3(0f, 1.9f, 0f);
+        plate.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
         var panel = plate.AddComponent<SpriteRenderer>();
         panel.Sprite = TutorialArt.Panel();
         panel.SortingOrder = 60;
         var label = new GameObject("Text", plate.Transform).AddComponent<TextRenderer>();
         label.Text = caption;
-        label.FontSize = 0.45f;
+        label.FontSize = 0.5f;
         label.Color = Ink;
         label.SortingOrder = 61;
         root.SetActive(false);
