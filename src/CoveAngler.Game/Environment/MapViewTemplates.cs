@@ -40,6 +40,7 @@ public static class MapViewTemplates
         Sprite("Sea Floor", root, SeaArt.Floor(key, ViewWidth, v.Palette), new Vector2(0, v.BoundBot + 4f), -79);
         // In front of the boat (order 0) and the counter, behind the angler and the customers.
         Sprite("Surface", root, SeaArt.Surface(key, ViewWidth, v.Palette), new Vector2(0, 0), SurfaceOrder);
+        if (SeaLifeContent.TryGet(v.MapName, out var life)) SeaLifeBuilder.Build(root, v, life);
 
         controller.trs_bound_top = Marker("Bound Top", root, new Vector2(0, v.BoundTop));
         controller.trs_bound_bot = Marker("Bound Bot", root, new Vector2(0, v.BoundBot));
