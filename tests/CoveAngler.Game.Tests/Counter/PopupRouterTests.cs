@@ -108,7 +108,6 @@ public class PopupRouterTests
     {
         using var game = InHub();
         Popups.EnableMapMenu();
-        Popups.ActiveUIDailyMission();
         Popups.ActiveNotiPopupNewMap();
         Popups.ActiveUIAfterFishing(ItemType.Knife);
         game.RunFor(0.5f);
