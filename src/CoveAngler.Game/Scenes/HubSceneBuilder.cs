@@ -20,11 +20,13 @@ public static class HubSceneBuilder
         var content = Application.ContentPath;
         HubSettings.Current = HubSettings.Load(content);
         MapViewContent.Load(content);
+        SeaLifeContent.Load(content);
         foreach (var view in MapViewContent.All) MapViewTemplates.Register(view);
         HubTemplates.Register(GameContent.Current);
         HubHud.RegisterTemplates();
         ShopScreenBuilder.Register(content);
         CastLayers.Register();
+        SeaLifeLayers.Register();
         Layers.Define(DeckLayer, "Deck");
         foreach (var layer in new[] { CastLayers.Hook, CastLayers.Fish, CastLayers.Obstacle, CastLayers.Trap })
             Physics2D.IgnoreLayerCollision(DeckLayer, layer);
