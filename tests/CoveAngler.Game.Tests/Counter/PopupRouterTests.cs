@@ -108,7 +108,6 @@ public class PopupRouterTests
     {
         using var game = InHub();
         Popups.EnableMapMenu();
-        Popups.ActiveUIDailyMission();
         Popups.ActiveUIMoreBait();
         Popups.ActiveRating(null);
         Popups.ActiveUINoads();

@@ -27,6 +27,8 @@ public sealed class UIManager : Component
     /// <summary>The small +200 offer that opens when a purchase finds too little money.</summary>
     public MoneyOfferMenu? money_offer_menu;
     public CollectionMenu? collection_menu;
+    public UIDailyMissionManager? ui_daily_mission_manager;
+    public UIDailyRewardManager? ui_daily_reward_manager;
     public Image? image_freeze_fx;
     /// <summary>Whether play was already paused when the claim popup opened.</summary>
     public bool is_pausing;
@@ -164,7 +166,7 @@ public sealed class UIManager : Component
         map_menu?.ActivePopupNoti();
     }
 
-    // Island map, daily missions, more bait: no working popup in the hub ----------------
+    // Island map, more bait ------------------------------------------------------------------
 
     /// <summary>Opens the island map; the map itself pauses nothing.</summary>
     public void EnableMapMenu() => map_menu?.Active();
@@ -176,9 +178,38 @@ public sealed class UIManager : Component
         map_menu?.Deactive();
     }
 
-    public void ActiveUIDailyMission() { }
+    // Daily missions and the login reward ------------------------------------------------
 
-    public void DeactiveUIDailyMission() => Resume(dailyMissionHold);
+    /// <summary>Opens the mission panel from the HUD, pausing play until its close or a mission's Go button.</summary>
+    public void ActiveUIDailyMission()
+    {
+        if (ui_daily_mission_manager == null) return;
+        Pause(dailyMissionHold);
+        ui_daily_mission_manager.Active();
+    }
+
+    public void DeactiveUIDailyMission()
+    {
+        Resume(dailyMissionHold);
+        ui_daily_mission_manager?.Deactive();
+    }
+
+    /// <summary>Offers today's login reward once play starts, when the tutorial is over and the reward is still to take.</summary>
+    public void ActiveUIDailyRewardOnArrival()
+    {
+        var rewards = DataDailyRewardManager.Instance;
+        var tutorialDone = (TutorialManager.instance?.index_tut ?? 0) >= TutorialManager.DoneStep;
+        if (ui_daily_reward_manager == null || rewards == null || !tutorialDone || rewards.IsClaimed()) return;
+        Pause(ui_daily_reward_manager);
+        ui_daily_reward_manager.Active();
+    }
+
+    public void DeactiveUIDailyReward()
+    {
+        if (ui_daily_reward_manager == null) return;
+        Resume(ui_daily_reward_manager);
+        ui_daily_reward_manager.Deactive();
+    }
 
     public void ActiveUIMoreBait() { }
 
