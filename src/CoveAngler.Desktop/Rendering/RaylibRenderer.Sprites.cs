@@ -13,12 +13,17 @@ internal sealed partial class RaylibRenderer
         public readonly Vector4 Rect;
         public readonly float U0, U1, VBottom, VTop;
 
-        public SpriteFrame(Vector4 rect, bool flipX, bool flipY)
+        public SpriteFrame(Vector4 rect, bool flipX, bool flipY, Vector2 tiling = default, Vector2 offset = default)
         {
             Rect = rect;
-            (U0, U1) = flipX ? (1f, 0f) : (0f, 1f);
+            var (tx, ty) = tiling == Vector2.Zero ? (1f, 1f) : (tiling.X, tiling.Y);
+            (U0, U1) = flipX ? (tx, 0f) : (0f, tx);
             // Image row 0 is the top; local y points up.
-            (VBottom, VTop) = flipY ? (0f, 1f) : (1f, 0f);
+            (VBottom, VTop) = flipY ? (0f, ty) : (ty, 0f);
+            U0 += offset.X;
+            U1 += offset.X;
+            VBottom -= offset.Y;
+            VTop -= offset.Y;
         }
 
         public Vector2 Local(float s, float t) => new(Rect.X + s * Rect.Z, Rect.Y + t * Rect.W);
@@ -34,7 +39,10 @@ internal sealed partial class RaylibRenderer
             var size = sprite.WorldSize;
             rect = new Vector4(-sprite.Pivot.X * size.X, -sprite.Pivot.Y * size.Y, size.X, size.Y);
         }
-        var frame = new SpriteFrame(rect, c.FlipX, c.FlipY);
+        var tiled = c.Tiling != Vector2.Zero;
+        // Only tiled sprites repeat; every other sprite keeps clamped edges that do not bleed.
+        if (tiled) Raylib.SetTextureWrap(tex, TextureWrap.Repeat);
+        var frame = new SpriteFrame(rect, c.FlipX, c.FlipY, c.Tiling, c.TextureOffset);
         DrawSpriteFill(c, m, frame, tex.Id, Painter.ToRaylib(c.Color));
 
         if (c.Flash.A > 0f && textures.GetSilhouette(sprite) is { } silhouette)

@@ -15,6 +15,14 @@ public static class GameRandom
         rng = new System.Random(seed);
     }
 
+    /// <summary>A stream of its own, seeded from the current seed and <paramref name="name"/> (stable across runs).</summary>
+    public static RandomStream Stream(string name)
+    {
+        var hash = 2166136261u;
+        foreach (var ch in name) hash = (hash ^ ch) * 16777619u;
+        return new RandomStream(CurrentSeed ^ (int)hash);
+    }
+
     /// <summary>A float in [0, 1].</summary>
     public static float Value => (float)rng.NextDouble();
 

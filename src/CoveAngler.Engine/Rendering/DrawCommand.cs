@@ -67,6 +67,12 @@ public struct DrawCommand
     /// <see cref="Color"/> already leans towards it; a backend that can tint towards a solid colour may draw it too.
     /// </summary>
     public Color Flash;
+    /// <summary>
+    /// Sprite: how many times the texture repeats across the rectangle, and where it starts (texture units, wrapped);
+    /// zero tiling draws the texture once. A backend draws tiled sprites with a repeating texture.
+    /// </summary>
+    public Vector2 Tiling;
+    public Vector2 TextureOffset;
     /// <summary>Left out of the camera's world tint: interface drawing (world-space canvases included) keeps its colours.</summary>
     public bool Untinted;
 }

@@ -20,6 +20,9 @@ public abstract class Renderer : Component, IDrawable
 
     public bool HasMaterial => material != null;
 
+    /// <summary>Drops this renderer's properties; the next use of <see cref="Material"/> starts a fresh set.</summary>
+    public void ReleaseMaterial() => material = null;
+
     /// <summary>The world box this renderer covers; a point at the object's position unless the renderer knows its size.</summary>
     public virtual Bounds Bounds => new(Transform.Position2D, default);
 

@@ -46,8 +46,12 @@ public class SpriteRenderer : Renderer
             var flash = Math.Clamp(Material.GetFloat(MaterialProperties.FlashAmount), 0f, 1f);
             if (flash > 0f) cmd.Flash = Material.GetColor(MaterialProperties.FlashColor, Color.White).WithAlpha(flash);
         }
+        Decorate(ref cmd);
         list.Add(cmd);
     }
+
+    /// <summary>Lets a derived renderer add to the sprite's command before it is listed.</summary>
+    protected virtual void Decorate(ref DrawCommand cmd) { }
 
     private (Vector2 min, Vector2 max) LocalRect()
     {

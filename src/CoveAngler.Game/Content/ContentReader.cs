@@ -150,6 +150,25 @@ public sealed class ContentReader
         return list;
     }
 
+    /// <summary>A list of numbers; it must hold at least <paramref name="minCount"/> of them.</summary>
+    public List<float> Floats(string name, int minCount = 0)
+    {
+        var list = new List<float>();
+        if (TryGet(name, out var v))
+        {
+            if (v.ValueKind != JsonValueKind.Array) throw Fault(name, "must be a list");
+            var i = 0;
+            foreach (var item in v.EnumerateArray())
+            {
+                if (item.ValueKind != JsonValueKind.Number) throw new ContentException(File, $"{Field(name)}[{i}]", "must be a number");
+                list.Add(item.GetSingle());
+                i++;
+            }
+        }
+        if (list.Count < minCount) throw Fault(name, $"must hold at least {minCount} {(minCount == 1 ? "entry" : "entries")}");
+        return list;
+    }
+
     /// <summary>A list of [x, y] pairs, such as an outline; it must hold at least <paramref name="minCount"/> points.</summary>
     public List<Vector2> Points(string name, int minCount = 0)
     {

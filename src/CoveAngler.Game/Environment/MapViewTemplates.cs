@@ -29,7 +29,7 @@ public static class MapViewTemplates
             Sprite("Day Sky", root, SkyArt.Sky($"{key}/day", ViewWidth, SkyHeight, v.Palette.SkyDayTop, v.Palette.SkyDayHorizon), new Vector2(0, 0), -98),
             // Sun and moon sit right of the crown of the palm and below the clock at the top of the screen.
             Sprite("Sun", root, SkyArt.Sun(), new Vector2(1.7f, 5.8f), -97),
-            Sprite("Cloud A", root, SkyArt.Cloud(0), new Vector2(3.6f, 3.7f), -96),
+            Sprite("Cloud A", root, SkyArt.Cloud(0), new Vector2(5.0f, 4.4f), -96),
             Sprite("Cloud B", root, SkyArt.Cloud(1), new Vector2(-5.6f, 6.4f), -96),
         };
         controller.spr_day = daylight.ToArray();
@@ -40,6 +40,7 @@ public static class MapViewTemplates
         Sprite("Sea Floor", root, SeaArt.Floor(key, ViewWidth, v.Palette), new Vector2(0, v.BoundBot + 4f), -79);
         // In front of the boat (order 0) and the counter, behind the angler and the customers.
         Sprite("Surface", root, SeaArt.Surface(key, ViewWidth, v.Palette), new Vector2(0, 0), SurfaceOrder);
+        if (SeaLifeContent.TryGet(v.MapName, out var life)) SeaLifeBuilder.Build(root, v, life);
 
         controller.trs_bound_top = Marker("Bound Top", root, new Vector2(0, v.BoundTop));
         controller.trs_bound_bot = Marker("Bound Bot", root, new Vector2(0, v.BoundBot));

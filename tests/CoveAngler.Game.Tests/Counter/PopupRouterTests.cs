@@ -108,10 +108,6 @@ public class PopupRouterTests
     {
         using var game = InHub();
         Popups.EnableMapMenu();
-        Popups.ActiveUIDailyMission();
-        Popups.ActiveUIMoreBait();
-        Popups.ActiveRating(null);
-        Popups.ActiveUINoads();
         Popups.ActiveNotiPopupNewMap();
         Popups.ActiveUIAfterFishing(ItemType.Knife);
         game.RunFor(0.5f);
@@ -143,6 +139,26 @@ public class PopupRouterTests
         game.Host.Tap("Popups/Setting/Body/Btn Music");
         Assert.False(audio.Is_music_active);
         Assert.True(Popups.ui_setting_manager.obj_music_btn[0]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_restart_turns_music_and_sound_back_on()
+    {
+        var store = new MemoryPrefsStore();
+        using (var game = InHub(store))
+        {
+            Popups.EnableSetting();
+            game.RunFor(0.3f);
+            game.Host.Tap("Popups/Setting/Body/Btn Sound");
+            game.Host.Tap("Popups/Setting/Body/Btn Music");
+            Assert.False(AudioManager.Instance!.Is_sound_active || AudioManager.Instance.Is_music_active);
+            game.Host.Quit();
+        }
+        using var again = InHub(store);
+        Assert.True(AudioManager.Instance!.Is_sound_active && AudioManager.Instance.Is_music_active);
+        Popups.EnableSetting();
+        again.RunFor(0.3f);
+        Assert.True(Popups.ui_setting_manager!.obj_sound_btn[1]!.ActiveSelf);
     }
 
     [Fact]

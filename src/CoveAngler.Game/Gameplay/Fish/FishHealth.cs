@@ -39,6 +39,7 @@ public sealed class FishHealth : Component
     public TimeState time_state;
 
     private bool caught;
+    private bool? flipped;
 
     public int CurrentHealth { get => currentHealth; set => currentHealth = value; }
     public bool Active_display => active_display;
@@ -127,6 +128,9 @@ public sealed class FishHealth : Component
 
     public void Flip(bool flip)
     {
+        // Asked every frame as the fish turns; the sprite and the line change only when the side does.
+        if (flipped == flip) return;
+        flipped = flip;
         if (spriteRenderer != null) spriteRenderer.FlipY = flip;
         if (have_line_rend && line_rend != null) line_rend.Material.SetVector("_TextureScale", new System.Numerics.Vector4(1f, flip ? -1f : 1f, 0f, 0f));
     }

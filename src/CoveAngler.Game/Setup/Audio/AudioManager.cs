@@ -184,6 +184,18 @@ public class AudioManager : Component
         if (aud_bg.IsAlive()) aud_bg!.Stop();
     }
 
+    /// <summary>
+    /// Restarts the music after <paramref name="seconds"/> of real time. The wait runs here, on the kept service, so
+    /// music stopped by a scene object always comes back even when that scene ends first.
+    /// </summary>
+    public void StartBGAudioAfter(float seconds) => StartCoroutine(RestartBGAudio(seconds));
+
+    private IEnumerator RestartBGAudio(float seconds)
+    {
+        yield return new WaitForSecondsRealtime(seconds);
+        StartBGAudio();
+    }
+
     // Music ----------------------------------------------------------------------
 
     /// <summary>Toggles the music switch and fades the music out or in on real time; off, it plays on at volume 0.</summary>
