@@ -96,7 +96,7 @@ public static partial class HudArt
         _ => (Color.FromHex("#FF9B84"), Color.FromHex("#D8483A")),
     };
 
-    /// <summary>A round HUD button with its sign: a basket for the shop, a book, a map, a gear.</summary>
+    /// <summary>A round HUD button with its sign: a basket for the shop, a book, a map, a checklist, a gear.</summary>
     public static Sprite RoundButton(string kind) => SpriteFactory.Create($"hud/button/{kind}", 160, 160, c =>
     {
         var m = new Vector2(80, 76);
@@ -105,6 +105,7 @@ public static partial class HudArt
             "shop" => (Color.FromHex("#FFB259"), Color.FromHex("#E0542E")),
             "collection" => (Color.FromHex("#B99CF0"), Color.FromHex("#6B4FC2")),
             "map" => (Color.FromHex("#7FE0A8"), Color.FromHex("#2FA56A")),
+            "mission" => (Color.FromHex("#FFD97A"), Color.FromHex("#E0902E")),
             _ => (Color.FromHex("#8FD8F5"), Color.FromHex("#2F86B8")),
         };
         c.FillCircle(m + new Vector2(0, 7), 72, Shadow);
@@ -131,6 +132,15 @@ public static partial class HudArt
                 c.StrokePolyline([new(94, 54), new(94, 108)], 3f, dark.WithAlpha(0.6f));
                 c.StrokePolyline([new(78, 70), new(86, 78)], 5f, Color.FromHex("#E0542E"));
                 c.StrokePolyline([new(86, 70), new(78, 78)], 5f, Color.FromHex("#E0542E"));
+                break;
+            case "mission":
+                c.FillRoundedRect(50, 40, 60, 74, 8, Cream);
+                c.FillRoundedRect(64, 32, 32, 16, 6, dark);
+                foreach (var y in new[] { 60f, 80f, 100f })
+                {
+                    c.StrokePolyline([new(58, y - 2), new(63, y + 3), new(71, y - 6)], 4f, Color.FromHex("#2FA56A"));
+                    c.FillRoundedRect(76, y - 4, 26, 6, 3, dark.WithAlpha(0.7f));
+                }
                 break;
             default:
                 for (var i = 0; i < 8; i++)

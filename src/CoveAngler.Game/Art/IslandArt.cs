@@ -25,7 +25,8 @@ public static class IslandArt
     private static void DrawPalm(PixelCanvas c, MapViewPalette p)
     {
         var far = Color.Lerp(p.Land, p.SkyDayHorizon, 0.45f);
-        c.FillEllipse(new Vector2(350, WaterLine - 4), new Vector2(150, 70), far);
+        // Kept inside the sprite's right edge, or it would end in a straight cut.
+        c.FillEllipse(new Vector2(332, WaterLine - 4), new Vector2(140, 70), far);
         c.FillEllipse(new Vector2(210, WaterLine + 2), new Vector2(210, 22), p.Shore);
         var hill = new Vector2(190, WaterLine + 8);
         c.FillEllipse(hill, new Vector2(170, 100), Paint.Linear(new Vector2(0, WaterLine - 92), new Vector2(0, WaterLine), p.Land, Color.Lerp(p.Land, Color.Black, 0.25f)));

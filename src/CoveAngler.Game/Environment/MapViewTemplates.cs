@@ -29,7 +29,7 @@ public static class MapViewTemplates
             Sprite("Day Sky", root, SkyArt.Sky($"{key}/day", ViewWidth, SkyHeight, v.Palette.SkyDayTop, v.Palette.SkyDayHorizon), new Vector2(0, 0), -98),
             // Sun and moon sit right of the crown of the palm and below the clock at the top of the screen.
             Sprite("Sun", root, SkyArt.Sun(), new Vector2(1.7f, 5.8f), -97),
-            Sprite("Cloud A", root, SkyArt.Cloud(0), new Vector2(3.6f, 3.7f), -96),
+            Sprite("Cloud A", root, SkyArt.Cloud(0), new Vector2(5.0f, 4.4f), -96),
             Sprite("Cloud B", root, SkyArt.Cloud(1), new Vector2(-5.6f, 6.4f), -96),
         };
         controller.spr_day = daylight.ToArray();

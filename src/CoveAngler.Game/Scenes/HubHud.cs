@@ -59,6 +59,9 @@ internal static class HubHud
         hud.shopButton = RoundButton("Btn Shop", root.Transform, "shop", -260, hud.OnShopButtonPress);
         hud.collectionButton = RoundButton("Btn Collection", root.Transform, "collection", -430, hud.OnCollectionButton);
         hud.mapButton = RoundButton("Btn Map", root.Transform, "map", -600, hud.OnMapButton);
+        hud.buttonDailyMission = RoundButton("Btn Daily Mission", root.Transform, "mission", -770, hud.OnDailyMissionButton);
+        hud.objButtonDailyMission = hud.buttonDailyMission.GameObject;
+        hud.objButtonDailyMission.SetActive(false);
 
         var instructions = ProcessingUi.Picture("Instructions", root.Transform, HudArt.NoticePanel("instructions", Color.FromHex("#5BB8E0")), Bottom, new Vector2(760, 150), new Vector2(0, 110));
         NoticeText(instructions.Transform, texts.Instructions);

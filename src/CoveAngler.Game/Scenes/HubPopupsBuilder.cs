@@ -5,7 +5,8 @@ namespace CoveAngler.Game;
 
 /// <summary>
 /// The hub's popup layer, wired into the router: the money claim, the coin flight, the free-booster offer, the
-/// settings panel, the collection book, the freeze overlay and, on top of everything, the no-internet overlay.
+/// settings panel, the collection book, the daily missions and login reward, the island map, the rate-us popup
+/// and the small offers, the freeze overlay and, on top of everything, the no-internet overlay.
 /// </summary>
 public static class HubPopupsBuilder
 {
@@ -30,7 +31,12 @@ public static class HubPopupsBuilder
         router.ui_booster_free_manager = BuildBoosterOffer(canvas);
         router.ui_setting_manager = BuildSettings(canvas);
         router.collection_menu = CollectionBookBuilder.Build(canvas);
+        router.ui_daily_mission_manager = DailyPanelsBuilder.BuildMissions(canvas);
+        router.ui_daily_reward_manager = DailyPanelsBuilder.BuildReward(canvas);
         router.map_menu = MapMenuBuilder.Build(canvas, GameContent.Current.MapMenu);
+        router.ui_no_ads_manager = OffersBuilder.BuildNoAds(canvas);
+        router.ui_more_bait_manager = OffersBuilder.BuildMoreBait(canvas);
+        router.ui_rating_manager = OffersBuilder.BuildRating(canvas);
         // Claims open from inside other popups (the collection book's chests), so the claim lies above them.
         router.claim_menu = BuildClaim(canvas);
         router.ui_pool_money_manager = BuildPoolMoney(canvas);

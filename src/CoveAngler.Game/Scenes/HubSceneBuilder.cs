@@ -36,6 +36,7 @@ public static class HubSceneBuilder
         CustomerTemplates.Register(GameContent.Current);
         HubPopupsBuilder.RegisterTemplates();
         CollectionBookBuilder.RegisterTemplates();
+        DailyPanelsBuilder.RegisterTemplates();
         SceneManager.Register(BuildIndex, GameScenes.Hub, Build);
     }
 
@@ -103,6 +104,7 @@ public static class HubSceneBuilder
         screen.Hud.obj_shop = shop.Shop.obj_main;
         if (screen.Hud.shopButton != null) ShopScreenBuilder.AddBadge(shop.Shop, screen.Hud.shopButton.Transform);
         if (screen.Hud.collectionButton != null && ui.collection_menu != null) CollectionBookBuilder.AddBadge(ui.collection_menu, screen.Hud.collectionButton.Transform);
+        if (screen.Hud.buttonDailyMission != null && ui.ui_daily_mission_manager != null) DailyPanelsBuilder.AddBadge(ui.ui_daily_mission_manager, screen.Hud.buttonDailyMission.Transform);
         screen.Title.startingPoint = new GameObject("Starting Point", boat.Transform) { Transform = { LocalPosition = new Vector3(-1f, 3.5f, 0) } }.Transform;
         WireZones(player.interactionsHandler!, deck, controls, launcher);
         TutorialHints.Build(manager.obj_trigger);

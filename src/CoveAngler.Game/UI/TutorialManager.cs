@@ -5,6 +5,9 @@ namespace CoveAngler.Game;
 /// <summary>Holds the tutorial step for the whole run.</summary>
 public sealed class TutorialManager : Component
 {
+    /// <summary>From this step on the tutorial no longer steers play: the sea's chests, the daily missions and the login reward appear.</summary>
+    public const int DoneStep = 10;
+
     public static TutorialManager? instance;
     public static TutorialManager? Instance => instance;
 

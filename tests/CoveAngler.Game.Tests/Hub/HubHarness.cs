@@ -13,10 +13,17 @@ internal static class HubHarness
     /// <summary>
     /// The game in the hub, a few frames after its arrival (the first frame's map change has run), with Play
     /// tapped and the title gone (unless <paramref name="play"/> is false): the cast is idle and the HUD shown.
+    /// Today's login reward counts as taken unless <paramref name="loginReward"/> is true or the store says otherwise.
     /// </summary>
     public static GameTestHost InHub(MemoryPrefsStore? store = null, Action? beforeBoot = null,
-        string? remoteConfigJson = null, CoveAngler.Services.ServiceSettings? services = null, bool play = true)
+        string? remoteConfigJson = null, CoveAngler.Services.ServiceSettings? services = null, bool play = true,
+        bool loginReward = false)
     {
+        store ??= new MemoryPrefsStore();
+        // Today's login reward is taken already, so its popup does not open over the scene under test.
+        if (!loginReward && !store.TryGet(DataDailyRewardManager.StoredKey, out _))
+            store.Set(DataDailyRewardManager.StoredKey, PrefValue.Of(
+                $$"""{"Day":1,"Is_claimed":true,"Last_claim_date":"{{GameTestHost.PinnedNow:yyyy-MM-ddTHH:mm:sszzz}}"}"""));
         var game = GameTestHost.Start(store, remoteConfigJson: remoteConfigJson, services: services, boot: beforeBoot == null);
         if (beforeBoot != null)
         {

@@ -107,6 +107,8 @@ public sealed class InGameButton : Component
     public void EnableMenu()
     {
         GameObject.SetActive(true);
+        // The daily missions count only once the tutorial is over, so their button waits for that.
+        SetActiveButtonDailyMission((TutorialManager.instance?.index_tut ?? 0) >= TutorialManager.DoneStep);
         EnableButtons();
     }
 

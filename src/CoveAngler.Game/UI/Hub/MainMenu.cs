@@ -4,7 +4,7 @@ namespace CoveAngler.Game;
 
 /// <summary>
 /// The title overlay. On the first arrival of a run it shows the logo and the Play button over the starting
-/// view; Play slides both away and hands the game over. Every later arrival (back from processing) hands over
+/// view; Play slides both away and hands the game over, offering today's login reward when it is still to take. Every later arrival (back from processing) hands over
 /// on its first frame and offers the knife upgrade.
 /// </summary>
 public sealed class MainMenu : Component
@@ -79,5 +79,6 @@ public sealed class MainMenu : Component
         GameObject.SetActive(false);
         TutorialMenu.Instance?.CheckTut();
         GameManager.Instance?.ActiveTrigger();
+        UIManager.Instance?.ActiveUIDailyRewardOnArrival();
     }
 }
