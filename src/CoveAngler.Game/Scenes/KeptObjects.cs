@@ -5,7 +5,7 @@ namespace CoveAngler.Game;
 /// <summary>
 /// The objects that live for the whole run, made once by the loading scene and kept across every scene
 /// load: the data managers, the remote configuration and start-up gate, audio, ads, consent, analytics
-/// and the tutorial step.
+/// the tutorial step and the store's review flow.
 /// </summary>
 public sealed class KeptObjects
 {
@@ -61,6 +61,7 @@ public sealed class KeptObjects
         new GameObject("FirebaseManager", root.Transform).AddComponent<FirebaseManager>().initRemoteVeltAds = gate;
         new GameObject("TutorialManager", root.Transform).AddComponent<TutorialManager>();
         new GameObject("FacebookManager", root.Transform).AddComponent<FacebookManager>();
+        new GameObject("RateCtrl", root.Transform).AddComponent<RateCtrl>();
         BuildNotifications(root.Transform);
 
         return new KeptObjects(data, gate);
