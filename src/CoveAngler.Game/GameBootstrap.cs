@@ -48,6 +48,8 @@ public static class GameBootstrap
         RemoteConfigService.Install(new RemoteConfigService(options.RemoteConfig ?? Path.Combine(content, RemoteConfigFile), services.RemoteConfig));
         ConsentService.Install(new ConsentService(services.Consent, options.DataFolder));
         SocialService.Install(new SocialService(services.Social));
+        ReviewService.Install(new ReviewService(services.Review));
+        UrlOpenerService.Install(new UrlOpenerService());
         var notifier = options.Notifier ?? (options.DataFolder != null ? NotifySendNotifier.Find() : null);
         NotificationService.Install(new NotificationService(services.Notifications, options.DataFolder, notifier));
         NotificationTexts.Current = NotificationTexts.Load(content);

@@ -201,7 +201,7 @@ public sealed class RemoteConfigService
 
     private void FinishFetch(FetchStatus status, RemoteConfigDocument? document)
     {
-        Log.Debug($"remote configuration: fetch {status.ToString().ToLowerInvariant()}" + (document != null ? $", {document.Values.Count} keys" : ""));
+        Log.Debug($"remote configuration: fetch {status.ToString().ToLowerInvariant()}" + (document != null ? $", {document.Values.Count} key{(document.Values.Count == 1 ? "" : "s")}" : ""));
         if (status == FetchStatus.Completed)
         {
             fetched = document ?? fetched ?? RemoteConfigDocument.Empty;

@@ -26,6 +26,9 @@ public sealed class ServiceSettings
     [JsonPropertyName("network")]
     public NetworkSettings Network { get; set; } = new();
 
+    [JsonPropertyName("review")]
+    public ReviewSettings Review { get; set; } = new();
+
     private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNameCaseInsensitive = true,
@@ -58,8 +61,12 @@ public sealed class ServiceSettings
         if (Ads.CloseFrames < 0) Fail("ads.closeFrames", "must be 0 or more");
         var c = Ads.Countdowns ??= new AdCountdowns();
         if (c.Interstitial < 0 || c.Rewarded < 0 || c.AppOpen < 0) Fail("ads.countdownSeconds", "must be 0 or more");
+        if (!(Ads.BannerRefreshSeconds > 0)) Fail("ads.bannerRefreshSeconds", "must be more than 0");
         Ads.Products ??= new List<string>();
         if (Ads.Products.Count == 0 || Ads.Products.Any(string.IsNullOrWhiteSpace)) Fail("ads.products", "must list at least one non-empty name");
+        Review ??= new ReviewSettings();
+        if (Review.RequestFrames < 0) Fail("review.requestFrames", "must be 0 or more");
+        if (Review.LaunchFrames < 0) Fail("review.launchFrames", "must be 0 or more");
     }
 
     private static void CheckService(string field, AdServiceSettings? s)
@@ -177,6 +184,23 @@ public sealed class NotificationSettings
     /// <summary>How often due notifications are looked for, in seconds of real time.</summary>
     [JsonPropertyName("checkSeconds")]
     public double CheckSeconds { get; set; } = 1;
+}
+
+public sealed class ReviewSettings
+{
+    [JsonPropertyName("requestFrames")]
+    public int RequestFrames { get; set; } = 2;
+
+    [JsonPropertyName("launchFrames")]
+    public int LaunchFrames { get; set; } = 2;
+
+    /// <summary>The error a review request reports, or null for success.</summary>
+    [JsonPropertyName("requestError")]
+    public string? RequestError { get; set; }
+
+    /// <summary>The error a launch reports, or null for success.</summary>
+    [JsonPropertyName("launchError")]
+    public string? LaunchError { get; set; }
 }
 
 public enum FetchOutcome

@@ -11,6 +11,7 @@ public sealed partial class ScalingSceneManager
 
     /// <summary>Shown once the confirm popup was closed with its back button, to open it again.</summary>
     public GameObject? obj_way_out;
+    public UIRatingManager? ui_rating_manager;
 
     private bool is_vip_run;
     private bool scaling_done_reported;
@@ -119,8 +120,9 @@ public sealed partial class ScalingSceneManager
     private bool OpenRatingPrompt()
     {
         if (Prefs.GetInt(RatedKey, 0) != 0) return false;
-        if ((RemoteConfigController.instance?.type_rating ?? 0) != 1) return false;
-        // The rate-us popup and its once-per-run flag open here once they are part of the game.
-        return false;
+        if (RateCtrl.Instance == null || !RateCtrl.Instance.can_open_rating) return false;
+        if ((RemoteConfigController.instance?.type_rating ?? 0) != 1 || ui_rating_manager == null) return false;
+        ui_rating_manager.Active(null);
+        return true;
     }
 }

@@ -5,7 +5,8 @@ namespace CoveAngler.Game;
 
 /// <summary>
 /// The hub's popup layer, wired into the router: the money claim, the coin flight, the free-booster offer, the
-/// settings panel, the collection book, the daily missions and login reward, the freeze overlay and, on top of everything, the no-internet overlay.
+/// settings panel, the collection book, the daily missions and login reward, the island map, the rate-us popup
+/// and the small offers, the freeze overlay and, on top of everything, the no-internet overlay.
 /// </summary>
 public static class HubPopupsBuilder
 {
@@ -33,6 +34,9 @@ public static class HubPopupsBuilder
         router.ui_daily_mission_manager = DailyPanelsBuilder.BuildMissions(canvas);
         router.ui_daily_reward_manager = DailyPanelsBuilder.BuildReward(canvas);
         router.map_menu = MapMenuBuilder.Build(canvas, GameContent.Current.MapMenu);
+        router.ui_no_ads_manager = OffersBuilder.BuildNoAds(canvas);
+        router.ui_more_bait_manager = OffersBuilder.BuildMoreBait(canvas);
+        router.ui_rating_manager = OffersBuilder.BuildRating(canvas);
         // Claims open from inside other popups (the collection book's chests), so the claim lies above them.
         router.claim_menu = BuildClaim(canvas);
         router.ui_pool_money_manager = BuildPoolMoney(canvas);
@@ -150,13 +154,16 @@ public static class HubPopupsBuilder
 
     private static UISettingManager BuildSettings(Transform canvas)
     {
-        var (root, body) = Popup(canvas, "Setting", "Settings", new Vector2(820, 620));
+        var (root, body) = Popup(canvas, "Setting", "Settings", new Vector2(820, 820));
         var panel = root.AddComponent<UISettingManager>();
         panel.obj_main = root;
         panel.rect_main = body.RectTransform;
         panel.cv_main = body.GetComponent<CanvasGroup>();
-        panel.obj_music_btn = SwitchRow(body.Transform, "Music", PopupArt.MusicIcon(), 20, panel.MusicBtn);
-        panel.obj_sound_btn = SwitchRow(body.Transform, "Sound", PopupArt.SoundIcon(), -160, panel.SoundBtn);
+        panel.obj_music_btn = SwitchRow(body.Transform, "Music", PopupArt.MusicIcon(), 90, panel.MusicBtn);
+        panel.obj_sound_btn = SwitchRow(body.Transform, "Sound", PopupArt.SoundIcon(), -80, panel.SoundBtn);
+        var noAds = ProcessingUi.Wide(body.Transform, "Btn No Ads", "settings-noads", Color.FromHex("#FFB259"), Color.FromHex("#E0542E"), new Vector2(0, -260), "Ad-free time", White);
+        noAds.OnClick.AddListener(panel.NoAdsBtn);
+        ProcessingUi.Picture("Ad Badge", noAds.Transform, PopupArt.AdBadge(), new Vector2(0f, 0.5f), new Vector2(110, 80), new Vector2(80, 4));
         var close = ProcessingUi.PressButton("Btn Close", body.Transform, ProcessingArt.CloseButton(), new Vector2(1f, 1f), new Vector2(130, 130), new Vector2(-40, -40));
         close.OnClick.AddListener(panel.CloseBtn);
         return panel;

@@ -5,7 +5,7 @@ namespace CoveAngler.Game;
 /// <summary>
 /// The objects that live for the whole run, made once by the loading scene and kept across every scene
 /// load: the data managers, the remote configuration and start-up gate, audio, ads, consent, analytics
-/// and the tutorial step.
+/// the tutorial step and the store's review flow.
 /// </summary>
 public sealed class KeptObjects
 {
@@ -45,10 +45,14 @@ public sealed class KeptObjects
         var floors = adsObject.AddComponent<AdmobAutoFloorManager>();
         floors.adsControl = router;
         router.admobAutoFloorManager = floors;
+        var banner = adsObject.AddComponent<AdmobBanner>();
+        banner.adsControl = router;
+        router.admobBanner = banner;
         var ads = adsObject.AddComponent<AdsManager>();
         ads.att = adsObject.AddComponent<AppTrackingTransparency>();
         ads.watchdogSeconds = settings.AdWatchdogSeconds;
         AdOverlayBuilder.Build(ads);
+        BannerOverlayBuilder.Build(router);
 
         var gate = new GameObject("InitRemoteVeltAds", root.Transform).AddComponent<InitRemoteVeltAds>();
         gate.remoteConfigController = remote;
@@ -61,6 +65,7 @@ public sealed class KeptObjects
         new GameObject("FirebaseManager", root.Transform).AddComponent<FirebaseManager>().initRemoteVeltAds = gate;
         new GameObject("TutorialManager", root.Transform).AddComponent<TutorialManager>();
         new GameObject("FacebookManager", root.Transform).AddComponent<FacebookManager>();
+        new GameObject("RateCtrl", root.Transform).AddComponent<RateCtrl>();
         BuildNotifications(root.Transform);
 
         return new KeptObjects(data, gate);

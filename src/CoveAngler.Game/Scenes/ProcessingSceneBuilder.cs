@@ -85,6 +85,7 @@ public static class ProcessingSceneBuilder
         knives.trs_knife_df = new GameObject("Knife Start").Transform;
         knives.trs_knife_df.Position = settings.KnifeStart;
         manager.knife_manager = knives;
+        manager.ui_rating_manager = OffersBuilder.BuildRating(hud.Canvas.Transform);
     }
 
     private static FishItem? DefaultFish(ProcessingSettings settings)

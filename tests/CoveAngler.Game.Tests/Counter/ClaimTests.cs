@@ -183,6 +183,28 @@ public class ClaimTests
     }
 
     [Fact]
+    public void A_claim_asked_while_the_last_one_closes_opens_at_once_and_pauses_again()
+    {
+        using var game = InHub();
+        var before = Money;
+        OpenClaim(game, 30, ClaimBy.chest);
+        game.Host.Tap(ClaimPath);
+        game.Host.RunFor(2.05f);
+        Assert.False(GameManager.Instance!.Is_pause);
+        Assert.True(ClaimShown, "still closing");
+
+        Popups.EnableClaimMenu(45, ClaimBy.chest);
+        game.Host.RunFor(0.5f);
+        Assert.True(ClaimShown);
+        Assert.True(GameManager.Instance.Is_pause);
+        Assert.Equal("45", Claim.txt_money!.Value);
+        game.Host.Tap(ClaimPath);
+        game.Host.RunFor(2.5f);
+        Assert.Equal(before + 75, Money);
+        Assert.False(ClaimShown);
+    }
+
+    [Fact]
     public void A_coin_flight_under_way_when_the_game_quits_is_still_credited()
     {
         var store = new MemoryPrefsStore();

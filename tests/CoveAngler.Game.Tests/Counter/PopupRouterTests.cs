@@ -108,9 +108,6 @@ public class PopupRouterTests
     {
         using var game = InHub();
         Popups.EnableMapMenu();
-        Popups.ActiveUIMoreBait();
-        Popups.ActiveRating(null);
-        Popups.ActiveUINoads();
         Popups.ActiveNotiPopupNewMap();
         Popups.ActiveUIAfterFishing(ItemType.Knife);
         game.RunFor(0.5f);

@@ -40,6 +40,8 @@ public class FullLoopScenarioTests
         ProcessingHarness.Descale(game);
         ProcessingHarness.WaitForGrill(game);
         game.Host.Tap("Canvas/UIBurnManager/Btn Burn");
+        ProcessingHarness.RateFromPrompt(game, star: 3);
+        Assert.Equal(1, Prefs.GetInt(ScalingSceneManager.RatedKey));
         ProcessingHarness.WaitForPopup(game);
         game.Host.Tap($"Canvas/{KnifeMovement.ConfirmPopupName}/Body/Btn Return To Boat");
         game.RunUntilHub();

@@ -172,7 +172,7 @@ public class TitleAndHudTests
         game.RunFor(0.5f);
         Assert.Equal(1f, Time.TimeScale);
 
-        foreach (var opener in new Action[] { Hud.OnMapButton, Hud.OnMoreBaitButton })
+        foreach (var opener in new Action[] { Hud.OnMapButton })
         {
             opener();
             game.Step(2);

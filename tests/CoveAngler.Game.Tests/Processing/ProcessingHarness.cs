@@ -16,9 +16,16 @@ internal static class ProcessingHarness
     public static ScalingSceneManager Manager => ScalingSceneManager.Instance ?? throw new InvalidOperationException("no processing controller");
     public static PlayerInventory Inventory => PlayerInventory.Instance ?? throw new InvalidOperationException("no inventory");
 
-    /// <summary>The game in the hub on <paramref name="map"/>, with a knife that can scrape and the tutorial past the grill's help.</summary>
-    public static GameTestHost InHub(string map = Home, MemoryPrefsStore? store = null)
+    public const string Rating = "Canvas/" + OffersBuilder.RatingName;
+
+    /// <summary>
+    /// The game in the hub on <paramref name="map"/>, with a knife that can scrape and the tutorial past the grill's help.
+    /// Unless <paramref name="rated"/> is false the player rated the game in an earlier run, so no rate-us prompt comes before the end popup.
+    /// </summary>
+    public static GameTestHost InHub(string map = Home, MemoryPrefsStore? store = null, bool rated = true)
     {
+        store ??= new MemoryPrefsStore();
+        if (rated) store.Set(ScalingSceneManager.RatedKey, PrefValue.Of(1));
         var game = HubHarness.InHub(store);
         if (map != Home) DataGameManager.Instance!.SetCurrentMap(map);
         PlayerStats.Instance!.EquipKnifeUpgradeStats(KnifeDamage, KnifeMaxSpeed);
@@ -71,6 +78,14 @@ internal static class ProcessingHarness
         game.Host.RunUntil(() => Manager.cutting_and_burn!.IsFishOnGrill && Manager.ui_burn_manager!.button_burn!.Interactable, 6f);
 
     public static GameObject? Popup => GameObject.Find(KnifeMovement.ConfirmPopupName);
+
+    /// <summary>Waits for the rate-us prompt's stars, taps star <paramref name="star"/> (1 to 5) and Submit.</summary>
+    public static void RateFromPrompt(GameTestHost game, int star, float timeout = 8f)
+    {
+        game.Host.RunUntil(() => GameObject.Find($"{Rating}/Body/Popup") is { ActiveInHierarchy: true }, timeout);
+        game.Host.Tap($"{Rating}/Body/Popup/Star {star}");
+        game.Host.Tap($"{Rating}/Body/Popup/Btn Submit");
+    }
 
     public static void WaitForPopup(GameTestHost game, float timeout = 8f) => game.Host.RunUntil(() => Popup.IsAlive(), timeout);
 

@@ -62,6 +62,8 @@ public class TutorialScenarioTests
             ProcessingHarness.WaitForGrill(game);
             game.Host.Tap("Canvas/UIBurnManager/Btn Burn");
             Assert.Equal(6, Prefs.GetInt(TutorialMenu.StoredKey));
+            ProcessingHarness.RateFromPrompt(game, star: 3);
+            Assert.Equal(1, Prefs.GetInt(ScalingSceneManager.RatedKey));
             ProcessingHarness.WaitForPopup(game);
             game.Host.Tap($"Canvas/{KnifeMovement.ConfirmPopupName}/Body/Btn Return To Boat");
             game.RunUntilHub();

@@ -7,7 +7,8 @@ namespace CoveAngler.Game;
 /// hold for its popup before showing it, and its closer lets go of that hold before the popup's closing starts,
 /// so play runs again only once the last pausing popup has closed. It also runs the no-internet overlay (checked
 /// every frame), the freeze overlay of a trapped hook, and the upgrade suggestions after a cast and processing.
-/// Openers of popups that the hub does not have yet do nothing: they neither pause nor show anything.
+/// Openers of popups that the hub does not have yet do nothing: they neither pause nor show anything. The
+/// ad-free offer waits for play to run before it opens, so it never lands over another popup.
 /// </summary>
 public sealed class UIManager : Component
 {
@@ -20,7 +21,10 @@ public sealed class UIManager : Component
     /// <summary>The HUD; the game manager reads this field directly.</summary>
     public InGameButton? in_game_button;
     public ClaimMenu? claim_menu;
+    public UINoAdsManager? ui_no_ads_manager;
+    public UIRatingManager? ui_rating_manager;
     public MapMenu? map_menu;
+    public UIMoreBaitManager? ui_more_bait_manager;
     public UIPoolMoneyManager? ui_pool_money_manager;
     public UIBoosterFreeManager? ui_booster_free_manager;
     public ShopMenu? shop_menu;
@@ -39,6 +43,9 @@ public sealed class UIManager : Component
     private readonly Queue<(int Money, ClaimBy By)> waitingClaims = new();
     private readonly object mapMenuHold = new();
     private readonly object moreBaitHold = new();
+    private readonly object ratingHold = new();
+    private readonly object noAdsHold = new();
+    private Coroutine? noAdsRoutine;
     private readonly object dailyMissionHold = new();
 
     public static UIManager? Instance => instance;
@@ -151,13 +158,40 @@ public sealed class UIManager : Component
 
     // Rating, no-ads offer: later popups ------------------------------------------------
 
-    public void ActiveRating(Action? action) { }
+    // Rating and ad-free offer ----------------------------------------------------------
 
-    public void DeactiveRating() { }
+    public void ActiveRating(Action? action)
+    {
+        if (ui_rating_manager == null) return;
+        Pause(ratingHold);
+        ui_rating_manager.Active(action);
+    }
 
-    public void ActiveUINoads() { }
+    public void DeactiveRating()
+    {
+        Resume(ratingHold);
+        ui_rating_manager?.Deactive();
+    }
 
-    public void DeactiveUINoads() { }
+    /// <summary>Opens the ad-free offer on the first frame play is not paused, so it never lands over another popup.</summary>
+    public void ActiveUINoads()
+    {
+        if (ui_no_ads_manager == null || (noAdsRoutine != null && !noAdsRoutine.IsFinished)) return;
+        noAdsRoutine = StartCoroutine(OpenNoAdsWhenPlayRuns());
+    }
+
+    public void DeactiveUINoads()
+    {
+        Resume(noAdsHold);
+        ui_no_ads_manager?.Deactive();
+    }
+
+    private System.Collections.IEnumerator OpenNoAdsWhenPlayRuns()
+    {
+        while (GamePaused) yield return null;
+        Pause(noAdsHold);
+        ui_no_ads_manager?.Active();
+    }
 
     /// <summary>Shows the new-island notice once for the run; it does not pause.</summary>
     public void ActiveNotiPopupNewMap()
@@ -211,9 +245,18 @@ public sealed class UIManager : Component
         ui_daily_reward_manager.Deactive();
     }
 
-    public void ActiveUIMoreBait() { }
+    public void ActiveUIMoreBait()
+    {
+        Pause(moreBaitHold);
+        ui_more_bait_manager?.Active();
+    }
 
-    public void DeactiveUIMoreBait() => Resume(moreBaitHold);
+    /// <summary>Resumes play and closes the offer; the HUD never shows its opener, so only the router reaches it.</summary>
+    public void DeactiveUIMoreBait()
+    {
+        Resume(moreBaitHold);
+        ui_more_bait_manager?.Deactive();
+    }
 
     // Settings ------------------------------------------------------------------------
 

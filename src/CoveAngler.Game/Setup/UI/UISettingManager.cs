@@ -2,7 +2,10 @@ using CoveAngler.Engine;
 
 namespace CoveAngler.Game;
 
-/// <summary>The settings panel: the music and sound switches, held in memory only (both on at every start).</summary>
+/// <summary>
+/// The settings panel: the music and sound switches, held in memory only (both on at every start), and the way
+/// to the ad-free offer.
+/// </summary>
 public sealed class UISettingManager : Component
 {
     public GameObject? obj_main;
@@ -49,6 +52,14 @@ public sealed class UISettingManager : Component
         AudioManager.Instance?.PlayClick();
         if (AdsManager.instance.IsAlive()) AdsManager.instance!.ShowForceAds(AddButton.main_pause_close, Close);
         else Close();
+    }
+
+    /// <summary>Leaves the panel for the ad-free offer, which opens once play runs again.</summary>
+    public void NoAdsBtn()
+    {
+        AudioManager.Instance?.PlayClick();
+        Close();
+        UIManager.Instance?.ActiveUINoads();
     }
 
     private static void Close() => UIManager.Instance?.DisableSetting();

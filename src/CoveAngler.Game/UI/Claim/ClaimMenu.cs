@@ -20,9 +20,10 @@ public sealed class ClaimMenu : Component
     // Each opening gets its own number, so a reward that comes back late can tell whether its opening is still unclaimed.
     private int opening;
     private int? pendingCredit;
+    private bool closing;
 
-    /// <summary>True from the opening until the popup has closed, coin flight included.</summary>
-    public bool IsBusy => (obj_main != null && obj_main.ActiveSelf) || pendingCredit != null;
+    /// <summary>True from the opening until its coin flight has ended; a popup that is only closing can open again.</summary>
+    public bool IsBusy => (obj_main != null && obj_main.ActiveSelf && !closing) || pendingCredit != null;
 
     // Whoever opened the claim has already recorded it (a chest emptied, a tier or mission marked), so a claim
     // cut short by a reload or by quitting still pays what it showed.
@@ -44,6 +45,7 @@ public sealed class ClaimMenu : Component
         var amount = by == ClaimBy.customer ? WithGoldBonus(money) : money;
         money_amount = amount;
         opening++;
+        closing = false;
         if (obj_main == null) return;
         if (txt_money != null) txt_money.Value = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         PopupMotion.Open(obj_main, rect_main, cv_main);
@@ -53,6 +55,7 @@ public sealed class ClaimMenu : Component
     public void Deactive(Action? closed = null)
     {
         can_claim = false;
+        closing = true;
         if (obj_main == null)
         {
             closed?.Invoke();
