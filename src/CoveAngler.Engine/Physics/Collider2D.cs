@@ -77,7 +77,31 @@ public abstract class Collider2D : Component
     /// <summary>The outline in the object's local space (offset included, scale not).</summary>
     internal abstract ColliderGeometry LocalGeometry { get; }
 
-    internal ColliderGeometry WorldGeometry => LocalGeometry.Transformed(Transform.LocalToWorld);
+    /// <summary>The world outline, kept until the shape or the transform changes (bounds are asked for every frame).</summary>
+    internal ColliderGeometry WorldGeometry
+    {
+        get
+        {
+            if (outlineShape != shapeVersion)
+            {
+                localOutline = LocalGeometry;
+                outlineShape = shapeVersion;
+                outlineTransform = -1;
+            }
+            if (outlineTransform != Transform.Version)
+            {
+                worldOutline = localOutline.TransformedInto(Transform.LocalToWorld, ref worldPoints);
+                outlineTransform = Transform.Version;
+            }
+            return worldOutline;
+        }
+    }
+
+    private ColliderGeometry localOutline;
+    private ColliderGeometry worldOutline;
+    private Vector2[] worldPoints = Array.Empty<Vector2>();
+    private int outlineShape = -1;
+    private int outlineTransform = -1;
 
     /// <summary>
     /// Moves the built fixtures onto the outline carried through <paramref name="matrix"/>, when it still has
@@ -264,6 +288,9 @@ public abstract class Collider2D : Component
         else LayerIndex.Remove(this);
         var category = (Category)(1 << builtLayer);
         var collidesWith = (Category)PhysicsWorld.CollisionMask(builtLayer);
+        // Trigger overlaps come from our own pass; the library's sensor contacts would only repeat that work,
+        // and allocate on every step they are tested.
+        if (isTrigger) collidesWith = Category.None;
         foreach (var f in fixtures)
         {
             f.IsSensor = isTrigger;

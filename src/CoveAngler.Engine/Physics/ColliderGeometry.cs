@@ -40,6 +40,18 @@ internal readonly struct ColliderGeometry
         return new ColliderGeometry(Kind, default, 0, pts);
     }
 
+    /// <summary>
+    /// As <see cref="Transformed"/>, writing the points into <paramref name="buffer"/> (grown when too short) instead of
+    /// a new array: for outlines asked for every frame. The result shares the buffer, so use it before the next call.
+    /// </summary>
+    public ColliderGeometry TransformedInto(in Affine2D m, ref Vector2[] buffer)
+    {
+        if (Kind == GeometryKind.Circle) return Transformed(m);
+        if (buffer.Length != Points.Length) buffer = new Vector2[Points.Length];
+        for (var i = 0; i < buffer.Length; i++) buffer[i] = m.TransformPoint(Points[i]);
+        return new ColliderGeometry(Kind, default, 0, buffer);
+    }
+
     public Bounds Bounds
     {
         get

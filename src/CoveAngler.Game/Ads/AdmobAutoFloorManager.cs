@@ -46,6 +46,11 @@ public class AdmobAutoFloorManager : Component
             isInit = true;
             CallLoadFA();
             CallLoadRW();
+            if (Router is { } router && router.Banner_type == 1)
+            {
+                router.AdmobBanner?.LoadBannerAdMob();
+                router.isCanShowBanner = true;
+            }
         });
     }
 

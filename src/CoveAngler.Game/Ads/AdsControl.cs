@@ -20,6 +20,7 @@ public class AdsControl : Component
     public bool isInit;
     public MaxMediation? maxMediation;
     public AdmobAutoFloorManager? admobAutoFloorManager;
+    public AdmobBanner? admobBanner;
     public bool isShowingAds;
     public bool isGetReward;
     public bool isCanShowBanner;
@@ -31,6 +32,7 @@ public class AdsControl : Component
     private Action? faAction;
     private bool reportedMissingStrategy;
 
+    public AdmobBanner? AdmobBanner => admobBanner.IsAlive() ? admobBanner : null;
     public int Banner_collab => banner_collab;
     public int Banner_type => banner_type;
     public bool IsLoadOpenAdsDone => isLoadOpenAdsDone;
@@ -120,12 +122,16 @@ public class AdsControl : Component
 
     public void ShowBanner()
     {
-        if (banner_type == 0) FloorPrice()?.ShowBanner();
+        if (FloorPrice() is not { } max) return;
+        if (banner_type == 0) max.ShowBanner();
+        else AdmobBanner?.ShowAdmobBanner();
     }
 
     public void HiddenBanner()
     {
-        if (banner_type == 0) FloorPrice()?.HiddenBanner();
+        if (FloorPrice() is not { } max) return;
+        if (banner_type == 0) max.HiddenBanner();
+        else AdmobBanner?.HiddenAdmobBanner();
     }
 
     public void ShowOpenAds() => FloorPrice()?.ShowOpenAdIfReady();
@@ -154,6 +160,7 @@ public class AdsControl : Component
     {
         var doc = dataAdsMediationConfig;
         if (doc == null) return false;
+        AdmobBanner?.Init(doc.IdBNAdmob);
         if (doc.TypeMediation == 1 && maxMediation.IsAlive())
         {
             if (restart) maxMediation!.ReInit(doc.MaxSDKKey, doc.IdFA, doc.IdRW, doc.IdBN, doc.IdOpenAds);

@@ -97,14 +97,14 @@ public class MaxMediation : Component
 
     public void ShowBanner()
     {
-        if (platform == null) return;
+        if (platform == null || isShowingBanner) return;
         isShowingBanner = true;
         platform.Banner.Show();
     }
 
     public void HiddenBanner()
     {
-        if (platform == null) return;
+        if (platform == null || !isShowingBanner) return;
         isShowingBanner = false;
         platform.Banner.Hide();
     }

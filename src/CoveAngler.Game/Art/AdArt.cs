@@ -69,4 +69,29 @@ public static class AdArt
         c.StrokePolyline([new(44, 44), new(86, 86)], 11f, Cream);
         c.StrokePolyline([new(86, 44), new(44, 86)], 11f, Cream);
     });
+
+    /// <summary>A standard banner (320 × 50 points at 3 units a point) or its expanded collapsible form: a sunny strip with a product tin and a button.</summary>
+    public static Sprite Banner(bool expanded) => SpriteFactory.Create(expanded ? "ads/banner-expanded" : "ads/banner", 960, expanded ? 540 : 150, c =>
+    {
+        var h = expanded ? 540 : 150;
+        c.FillRect(0, 0, 960, h, Outline);
+        c.FillRect(4, 4, 952, h - 8, Paint.Linear(new Vector2(0, 0), new Vector2(960, 0), Color.FromHex("#FFF1C9"), Color.FromHex("#FFD68A")));
+        var tin = expanded ? new Vector2(480, 250) : new Vector2(92, 75);
+        var size = expanded ? 220f : 100f;
+        c.FillRoundedRect(tin.X - size / 2, tin.Y - size / 2, size, size, size * 0.15f, Color.FromHex("#D8483A"));
+        c.FillRoundedRect(tin.X - size * 0.4f, tin.Y - size * 0.22f, size * 0.8f, size * 0.44f, size * 0.1f, Cream);
+        c.FillEllipse(tin, new Vector2(size * 0.22f, size * 0.11f), Color.FromHex("#F08A2C"));
+        // The call-to-action pill.
+        var pill = expanded ? new Vector4(330, 420, 300, 84) : new Vector4(760, 38, 170, 74);
+        c.FillRoundedRect(pill.X, pill.Y, pill.Z, pill.W, pill.W / 2, Paint.Linear(new Vector2(0, pill.Y), new Vector2(0, pill.Y + pill.W), Color.FromHex("#7FE0A8"), Color.FromHex("#2FA56A")));
+        // The ad badge in the corner.
+        c.FillRoundedRect(4, 4, 68, 40, 8, Outline);
+        c.FillRoundedRect(7, 7, 62, 34, 6, Color.FromHex("#FFD34D"));
+    });
+
+    public static Sprite CollapseButton() => SpriteFactory.Create("ads/collapse", 90, 90, c =>
+    {
+        c.FillCircle(new Vector2(45), 42, new Color(0f, 0f, 0f, 0.5f));
+        c.StrokePolyline([new(26, 54), new(45, 34), new(64, 54)], 9f, Cream);
+    });
 }

@@ -132,6 +132,10 @@ public static class CollectionArt
         c.FillRoundedRect(24, 24, width - 48, 150, 48, Paint.Linear(new Vector2(0, 24), new Vector2(0, 174), Color.FromHex("#5BB8E0"), Color.FromHex("#2F86B8")));
     });
 
+    /// <summary>The soft golden halo behind a chest in the sea.</summary>
+    public static Sprite ChestGlow() => SpriteFactory.Create("collection/chest_glow", 220, 220, c =>
+        c.FillCircle(new Vector2(110), 108, Paint.Radial(new Vector2(110), 108, new Color(1f, 0.86f, 0.45f, 0.55f), new Color(1f, 0.86f, 0.45f, 0f))));
+
     private static Vector2[] StarPoints(Vector2 m, float outer, float inner)
     {
         var points = new Vector2[10];

@@ -104,9 +104,10 @@ public sealed class CustomerMovement : Component
 
     public void SetActiveVipParticle(bool active) => vipParticle?.SetActive(active);
 
+    /// <summary>Plays a clip on the customer's own source; the settings' sound switch silences it like every other sound.</summary>
     public void PlaySound(AudioClip? clip)
     {
-        if (clip == null || audioSource == null) return;
+        if (clip == null || audioSource == null || AudioManager.Instance?.Is_sound_active == false) return;
         audioSource.Clip = clip;
         audioSource.Play();
     }

@@ -21,7 +21,13 @@ public sealed partial class DataMapManager
         SaveData();
     }
 
-    public bool CheckNotiCollectFish() => dic_data_map.Values.Any(r => r.Dic_collect_fish.ContainsValue(false));
+    public bool CheckNotiCollectFish()
+    {
+        // Asked every frame by the collection button's badge: a plain loop, no enumerator on the heap.
+        foreach (var record in dic_data_map.Values)
+            if (record.Dic_collect_fish.ContainsValue(false)) return true;
+        return false;
+    }
 
     public int GetStarFishCollection(string map, string fish) => GetFishItem(map, fish)?.star ?? 0;
 

@@ -32,16 +32,17 @@ public static class MapViewContent
         var result = new List<MapViewDefinition>();
         var names = new HashSet<string>(StringComparer.Ordinal);
         var ids = new HashSet<string>(StringComparer.Ordinal);
+        var chests = new HashSet<int>();
         foreach (var v in root.Objects("views"))
         {
-            var view = ParseView(v, ids);
+            var view = ParseView(v, ids, chests);
             if (!names.Add(view.MapName)) throw v.Fault("map_name", $"'{view.MapName}' has two views");
             result.Add(view);
         }
         return result;
     }
 
-    private static MapViewDefinition ParseView(ContentReader v, HashSet<string> ids)
+    private static MapViewDefinition ParseView(ContentReader v, HashSet<string> ids, HashSet<int> chestIndexes)
     {
         var name = v.String("map_name");
         var b = v.Object("bounds");
@@ -65,9 +66,22 @@ public static class MapViewContent
             if (depth < 0 || depth > top - bot) throw c.Fault("depth", "must lie inside the play area");
             checkpoints.Add(new CheckpointDefinition(id, depth));
         }
+        var chests = new List<ChestDefinition>();
+        if (v.Has("chests"))
+            foreach (var c in v.Objects("chests"))
+            {
+                // Two chests of one number would share one stored flag, so every chest has its own.
+                var index = c.Int("index", min: 0);
+                if (!chestIndexes.Add(index)) throw c.Fault("index", $"{index} is used by another chest");
+                var x = c.Float("x");
+                if (x < left || x > right) throw c.Fault("x", "must lie inside the play area");
+                var depth = c.Float("depth");
+                if (depth <= 0 || depth > top - bot) throw c.Fault("depth", "must lie inside the play area");
+                chests.Add(new ChestDefinition(index, x, depth, c.Int("money", min: 1), c.Float("time_respawn", min: 0.01f)));
+            }
         var style = v.String("island", "palm");
         var template = v.String("template", "MapController_" + name);
         var haveTime = v.Bool("have_time", true);
-        return new MapViewDefinition(name, template, top, bot, left, right, area, haveTime, style, palette, checkpoints);
+        return new MapViewDefinition(name, template, top, bot, left, right, area, haveTime, style, palette, checkpoints, chests);
     }
 }

@@ -15,9 +15,12 @@ public sealed record MapViewPalette(
 /// <summary>A depth checkpoint of a sea view: its stored id and how far below the surface it lies.</summary>
 public sealed record CheckpointDefinition(string Id, float Depth);
 
+/// <summary>A treasure chest in a sea view: its stored number, where it lies, what it pays and its respawn time in minutes.</summary>
+public sealed record ChestDefinition(int Index, float X, float Depth, int Money, float RespawnMinutes);
+
 /// <summary>
 /// How one map's sea view is laid out: the play-area edges (y of top and bottom, x of left and right),
-/// the camera area's outline, whether it has a daylight look, the island's style and its checkpoints.
+/// the camera area's outline, whether it has a daylight look, the island's style, its checkpoints and its chests.
 /// </summary>
 public sealed record MapViewDefinition(
     string MapName,
@@ -27,8 +30,11 @@ public sealed record MapViewDefinition(
     bool HaveTime,
     string IslandStyle,
     MapViewPalette Palette,
-    IReadOnlyList<CheckpointDefinition> Checkpoints)
+    IReadOnlyList<CheckpointDefinition> Checkpoints,
+    IReadOnlyList<ChestDefinition>? Chests = null)
 {
+    public IReadOnlyList<ChestDefinition> ChestList => Chests ?? [];
+
     public float Width => BoundRight - BoundLeft;
     public float Depth => BoundTop - BoundBot;
 }

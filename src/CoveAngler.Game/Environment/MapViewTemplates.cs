@@ -3,7 +3,7 @@ using CoveAngler.Engine;
 
 namespace CoveAngler.Game;
 
-/// <summary>Registers each island's sea view as a template: sky, island, sea, floor, bounds, camera area and checkpoints.</summary>
+/// <summary>Registers each island's sea view as a template: sky, island, sea, floor, bounds, camera area, checkpoints and chests.</summary>
 public static class MapViewTemplates
 {
     /// <summary>How far the sky reaches above the water line and the water column's width.</summary>
@@ -55,6 +55,7 @@ public static class MapViewTemplates
         controller.camera_bound = area;
 
         foreach (var c in v.Checkpoints) Checkpoint(root, v, c);
+        foreach (var c in v.ChestList) Chest(root, v, c);
         return root;
     }
 
@@ -84,6 +85,26 @@ public static class MapViewTemplates
         box.Size = new Vector2(v.Width, 1f);
         o.AddComponent<CheckBox>().id = c.Id;
         Sprite("Marker", o, SeaArt.Checkpoint(), new Vector2(v.BoundRight - 1f, 0), -70);
+    }
+
+    /// <summary>A chest holder with its chest: a warm glow behind it keeps it readable at the edge of the hook's light.</summary>
+    private static void Chest(GameObject root, MapViewDefinition v, ChestDefinition c)
+    {
+        var holder = new GameObject($"Chest {c.Index}", root.Transform);
+        holder.Transform.LocalPosition = new Vector3(c.X, v.BoundTop - c.Depth, 0);
+        var manager = holder.AddComponent<ChestManager>();
+        manager.index = c.Index;
+        manager.time_respawn = c.RespawnMinutes;
+        var chest = new GameObject("Item Chest", holder.Transform);
+        Sprite("Glow", chest, CollectionArt.ChestGlow(), Vector2.Zero, SeaTemplates.FishOrder - 2);
+        Sprite("Chest", chest, CollectionArt.Chest(false, false), Vector2.Zero, SeaTemplates.FishOrder - 1);
+        var box = chest.AddComponent<BoxCollider2D>();
+        box.IsTrigger = true;
+        box.Size = new Vector2(1.2f, 1.0f);
+        var item = chest.AddComponent<ItemChest>();
+        item.chest_manager = manager;
+        item.money_amount = c.Money;
+        manager.item_chest = item;
     }
 
     private static SpriteRenderer Sprite(string name, GameObject parent, Sprite sprite, Vector2 at, int order)

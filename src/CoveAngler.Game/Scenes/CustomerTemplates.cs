@@ -38,7 +38,7 @@ public static class CustomerTemplates
         }
     }
 
-    private static AudioClip? Clip(string id) => AudioClips.TryGet("sfx_" + id, out var clip) ? clip : null;
+    private static AudioClip? Clip(string id) => AudioClips.TryGet("aud_" + id, out var clip) ? clip : null;
 
     private static GameObject BuildCustomer(string name, CustomerLook look)
     {

@@ -65,7 +65,7 @@ public static class DailyPanelsBuilder
         layout.ChildAlignment = LayoutAlignment.UpperCenter;
         panel.rect = rowsRect;
 
-        var close = ProcessingUi.PressButton("Btn Close", body.Transform, ProcessingArt.CloseButton(), new Vector2(1f, 1f), new Vector2(130, 130), new Vector2(-40, -40));
+        var close = ProcessingUi.PressButton("Btn Close", body.Transform, ProcessingArt.CloseButton(), new Vector2(1f, 1f), new Vector2(130, 130), new Vector2(-40, -100));
         close.OnClick.AddListener(panel.ButtonCloseClick);
         return panel;
     }

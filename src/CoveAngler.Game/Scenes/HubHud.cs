@@ -41,6 +41,9 @@ internal static class HubHud
     {
         var root = ProcessingUi.Node("InGameButton", canvas);
         ProcessingUi.Stretch(root.RectTransform!);
+        // The HUD sits between the two banner strips so no banner covers a button.
+        root.RectTransform!.OffsetMin = new Vector2(0, BannerStrip.Height);
+        root.RectTransform.OffsetMax = new Vector2(0, -BannerStrip.Height);
         var hud = root.AddComponent<InGameButton>();
 
         hud.moneyText = Counter("Money", root.Transform, HudArt.Coin(), -80, "00");

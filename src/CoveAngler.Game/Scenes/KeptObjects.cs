@@ -45,10 +45,14 @@ public sealed class KeptObjects
         var floors = adsObject.AddComponent<AdmobAutoFloorManager>();
         floors.adsControl = router;
         router.admobAutoFloorManager = floors;
+        var banner = adsObject.AddComponent<AdmobBanner>();
+        banner.adsControl = router;
+        router.admobBanner = banner;
         var ads = adsObject.AddComponent<AdsManager>();
         ads.att = adsObject.AddComponent<AppTrackingTransparency>();
         ads.watchdogSeconds = settings.AdWatchdogSeconds;
         AdOverlayBuilder.Build(ads);
+        BannerOverlayBuilder.Build(router);
 
         var gate = new GameObject("InitRemoteVeltAds", root.Transform).AddComponent<InitRemoteVeltAds>();
         gate.remoteConfigController = remote;

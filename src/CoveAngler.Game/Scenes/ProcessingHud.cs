@@ -21,7 +21,7 @@ internal static class ProcessingHud
         burn.rect_total_scales = counterRect;
         Banner(canvasObject.Transform, burn);
         burn.ouchAnim = Ouch(canvasObject.Transform);
-        var wayOut = ProcessingUi.PressButton("Btn Way Out", canvasObject.Transform, ProcessingArt.WayOutButton(), new Vector2(1f, 1f), new Vector2(160, 160), new Vector2(-110, -150));
+        var wayOut = ProcessingUi.PressButton("Btn Way Out", canvasObject.Transform, ProcessingArt.WayOutButton(), new Vector2(1f, 1f), new Vector2(160, 160), new Vector2(-110, -150 - BannerStrip.Height));
         wayOut.GameObject.SetActive(false);
         var anchor = ProcessingUi.Node("Popup Anchor", canvasObject.Transform);
         ProcessingUi.Stretch(anchor.RectTransform!);

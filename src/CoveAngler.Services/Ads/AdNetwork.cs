@@ -31,7 +31,10 @@ public sealed class AdNetwork : SimulatedAdService
 
     public void LoadAppOpen(string? unitId, Action<NetworkAd?, AdErrorCode?> done) => LoadAd(AdFormat.AppOpen, unitId, done);
 
-    public NetworkBanner CreateBanner(string? unitId, bool collapsible) => new(this, unitId ?? "", collapsible);
+    /// <summary>A banner view of the standard size at the top right of the screen.</summary>
+    public NetworkBanner CreateBannerView(string? unitId) => new(this, unitId ?? "");
+
+    internal string PickProduct() => Product();
 
     internal void LoadUnit(string unitId, Action<double> filled, Action<AdErrorCode> failed) => Load(unitId, filled, failed);
     internal bool IsFresh(float loadedAt) => Fresh(loadedAt);
@@ -109,50 +112,76 @@ public sealed class NetworkAd
     public void Destroy() => destroyed = true;
 }
 
-/// <summary>A banner of the ad network, optionally collapsible; paid while visible once loaded.</summary>
+/// <summary>
+/// A banner view of the ad network. A request may carry extra parameters; one asking for the collapsible form
+/// is shown expanded once, until the player collapses it. A shown banner refreshes now and then, paid each time.
+/// </summary>
 public sealed class NetworkBanner
 {
     private readonly AdNetwork network;
-    private bool loaded;
     private double revenue;
 
-    internal NetworkBanner(AdNetwork network, string unitId, bool collapsible)
+    internal NetworkBanner(AdNetwork network, string unitId)
     {
         this.network = network;
         UnitId = unitId;
-        Collapsible = collapsible;
     }
 
     public string UnitId { get; }
-    public bool Collapsible { get; }
+    public bool IsLoaded { get; private set; }
     public bool IsVisible { get; private set; }
     public bool IsDestroyed { get; private set; }
+    /// <summary>The collapsible form is showing at its expanded size.</summary>
+    public bool IsExpanded { get; private set; }
+    /// <summary>The advert on show, picked by the seed at each load and refresh.</summary>
+    public string Product { get; private set; } = "";
+    /// <summary>The extra parameters of each request, in order.</summary>
+    public List<IReadOnlyDictionary<string, string>> Requests { get; } = new();
 
     public event Action? OnBannerAdLoaded;
     public event Action<AdErrorCode>? OnBannerAdLoadFailed;
     public event Action<AdValue>? OnAdPaid;
 
-    public void LoadAd() => network.LoadUnit(UnitId, r =>
+    public void LoadAd(IReadOnlyDictionary<string, string>? extras = null)
     {
-        if (IsDestroyed) return;
-        loaded = true;
-        revenue = r;
-        OnBannerAdLoaded?.Invoke();
-        if (IsVisible) OnAdPaid?.Invoke(AdNetwork.Micros(revenue));
-    }, code => { if (!IsDestroyed) OnBannerAdLoadFailed?.Invoke(code); });
+        var request = extras ?? new Dictionary<string, string>();
+        Requests.Add(request);
+        network.LoadUnit(UnitId, r =>
+        {
+            if (IsDestroyed) return;
+            IsLoaded = true;
+            revenue = r;
+            Product = network.PickProduct();
+            IsExpanded = request.ContainsKey("collapsible");
+            OnBannerAdLoaded?.Invoke();
+            if (IsVisible) OnAdPaid?.Invoke(AdNetwork.Micros(revenue));
+        }, code => { if (!IsDestroyed) OnBannerAdLoadFailed?.Invoke(code); });
+    }
 
     public void Show()
     {
         if (IsDestroyed || IsVisible) return;
         IsVisible = true;
-        if (loaded) network.Later(1, () => OnAdPaid?.Invoke(AdNetwork.Micros(revenue)));
+        if (IsLoaded) network.Later(1, () => OnAdPaid?.Invoke(AdNetwork.Micros(revenue)));
     }
 
     public void Hide() => IsVisible = false;
+
+    /// <summary>The player's tap on the collapse control.</summary>
+    public void Collapse() => IsExpanded = false;
+
+    /// <summary>A new advert in the shown banner, paid like the first.</summary>
+    public void Refresh()
+    {
+        if (IsDestroyed || !IsVisible || !IsLoaded) return;
+        Product = network.PickProduct();
+        OnAdPaid?.Invoke(AdNetwork.Micros(revenue));
+    }
 
     public void Destroy()
     {
         IsDestroyed = true;
         IsVisible = false;
+        IsExpanded = false;
     }
 }

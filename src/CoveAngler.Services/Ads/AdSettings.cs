@@ -22,6 +22,10 @@ public sealed class AdSettings
     [JsonPropertyName("countdownSeconds")]
     public AdCountdowns Countdowns { get; set; } = new();
 
+    /// <summary>Seconds of real time a shown banner keeps its advert before it refreshes (and is paid again).</summary>
+    [JsonPropertyName("bannerRefreshSeconds")]
+    public float BannerRefreshSeconds { get; set; } = 30;
+
     /// <summary>The made-up products the placeholder advertises, picked by the seed.</summary>
     [JsonPropertyName("products")]
     public List<string> Products { get; set; } = new() { "Kelp Crunch cereal" };

@@ -47,6 +47,7 @@ public sealed class MediationPlatform : SimulatedAdService
     internal bool ShowFailsNow() => ShowFails();
     internal void Open(AdFormat format, string unitId, Action<bool> closed) => OpenOnScreen(format, unitId, closed);
     internal void Later(int frames, Action result) => Deliver(frames, result);
+    internal string PickProduct() => Product();
 }
 
 /// <summary>One full-screen format of the mediation platform, with its callbacks.</summary>
@@ -122,6 +123,8 @@ public sealed class MediationBanner
     private readonly MediationPlatform platform;
     private readonly Dictionary<string, string> extraParameters = new(StringComparer.Ordinal);
 
+    private double revenue;
+
     internal MediationBanner(MediationPlatform platform) => this.platform = platform;
 
     public event Action<string, MediationAdInfo>? OnAdLoadedEvent;
@@ -130,7 +133,10 @@ public sealed class MediationBanner
     public event Action<string, MediationAdInfo>? OnAdRevenuePaidEvent;
 
     public string? UnitId { get; private set; }
+    public bool IsLoaded { get; private set; }
     public bool IsVisible { get; private set; }
+    /// <summary>The advert on show, picked by the seed at each load and refresh.</summary>
+    public string Product { get; private set; } = "";
     public IReadOnlyDictionary<string, string> ExtraParameters => extraParameters;
 
     /// <summary>Creates the banner at the bottom centre and loads it.</summary>
@@ -141,6 +147,9 @@ public sealed class MediationBanner
         platform.LoadUnit(unit, revenue =>
         {
             var info = new MediationAdInfo(unit, "BANNER", revenue, platform.NetworkName);
+            IsLoaded = true;
+            this.revenue = revenue;
+            Product = platform.PickProduct();
             OnAdLoadedEvent?.Invoke(unit, info);
             if (IsVisible) OnAdRevenuePaidEvent?.Invoke(unit, info);
         }, code => OnAdLoadFailedEvent?.Invoke(unit, code));
@@ -148,9 +157,23 @@ public sealed class MediationBanner
 
     public void SetExtraParameter(string key, string value) => extraParameters[key] = value;
 
-    public void Show() => IsVisible = UnitId != null;
+    /// <summary>Shows the created banner; once loaded, each time it comes on screen is an impression, paid.</summary>
+    public void Show()
+    {
+        if (UnitId == null || IsVisible) return;
+        IsVisible = true;
+        if (IsLoaded) platform.Later(1, () => { if (IsVisible) OnAdRevenuePaidEvent?.Invoke(UnitId, new MediationAdInfo(UnitId, "BANNER", revenue, platform.NetworkName)); });
+    }
 
     public void Hide() => IsVisible = false;
+
+    /// <summary>A new advert in the shown banner, paid like the first.</summary>
+    public void Refresh()
+    {
+        if (!IsVisible || !IsLoaded || UnitId == null) return;
+        Product = platform.PickProduct();
+        OnAdRevenuePaidEvent?.Invoke(UnitId, new MediationAdInfo(UnitId, "BANNER", revenue, platform.NetworkName));
+    }
 
     public void Click() { if (UnitId != null) OnAdClickedEvent?.Invoke(UnitId, new MediationAdInfo(UnitId, "BANNER", 0, platform.NetworkName)); }
 }

@@ -24,6 +24,9 @@ public abstract class SimulatedAdService
 
     public string NetworkName => Settings.Network;
 
+    /// <summary>Seconds of real time a shown banner keeps its advert.</summary>
+    public float BannerRefreshSeconds => ads.BannerRefreshSeconds;
+
     /// <summary>The service has started successfully.</summary>
     public bool IsStarted { get; private set; }
 
@@ -69,6 +72,8 @@ public abstract class SimulatedAdService
         });
     }
 
+    protected string Product() => ads.Products.Count == 0 ? "" : ads.Products[random.Next(ads.Products.Count)];
+
     protected bool Fresh(float loadedAt) => Time.UnscaledTime - loadedAt < Settings.ExpirySeconds;
 
     protected bool ShowFails() => Settings.DisplayFailureRate > 0 && random.NextDouble() < Settings.DisplayFailureRate;
@@ -76,7 +81,7 @@ public abstract class SimulatedAdService
     /// <summary>Puts the ad on screen; <paramref name="closed"/> gets whether a reward was earned.</summary>
     protected void OpenOnScreen(AdFormat format, string unitId, Action<bool> closed)
     {
-        var product = ads.Products.Count == 0 ? "" : ads.Products[random.Next(ads.Products.Count)];
+        var product = Product();
         var countdown = format switch
         {
             AdFormat.Rewarded => ads.Countdowns.Rewarded,

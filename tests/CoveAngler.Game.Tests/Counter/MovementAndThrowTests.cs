@@ -117,4 +117,22 @@ public class MovementAndThrowTests
         Assert.False(figure.Enabled);
         Assert.False(Queue.hungerCanvas!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_customer_sounds_its_arrival_and_its_meal_unless_sound_is_switched_off()
+    {
+        using var game = InHub();
+        var source = Queue.currentCustomerMovement!.audioSource!;
+        Assert.Equal("aud_customer_enter", source.Clip?.Id);
+        WaitAtCounter(game);
+        Queue.currentCustomer!.hunger = 500;
+        Assert.True(Feed(Processed(20f)));
+        Assert.Equal("aud_customer_eat", source.Clip?.Id);
+
+        game.Host.RunUntil(() => !Queue.isFeeding, 3f);
+        source.Clip = null;
+        AudioManager.Instance!.Is_sound_active = false;
+        Assert.True(Feed(Processed(20f)));
+        Assert.Null(source.Clip);
+    }
 }

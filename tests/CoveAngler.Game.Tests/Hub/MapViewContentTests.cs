@@ -22,6 +22,10 @@ public class MapViewContentTests
     [InlineData("\"depth\": 25", "\"depth\": 500", "views[0].checkpoints[0].depth")]
     [InlineData("\"map_name\": \"Frost Reef\"", "\"map_name\": \"Home Island\"", "views[1].map_name")]
     [InlineData("\"map_name\": \"Home Island\"", "\"map_name\": \"  \"", "views[0].map_name")]
+    [InlineData("\"index\": 11", "\"index\": 1", "views[1].chests[0].index")]
+    [InlineData("\"x\": -5.5", "\"x\": -40", "views[0].chests[0].x")]
+    [InlineData("\"money\": 120", "\"money\": 0", "views[0].chests[0].money")]
+    [InlineData("\"time_respawn\": 5", "\"time_respawn\": 0", "views[0].chests[0].time_respawn")]
     public void A_bad_view_names_the_file_and_the_field_at_fault(string from, string to, string field)
     {
         var e = Assert.Throws<ContentException>(() => MapViewContent.Parse(ReplaceFirst(Shipped(), from, to)));
