@@ -175,7 +175,7 @@ public static class HubSceneBuilder
         camera.BackgroundColor = Color.FromHex("#0B2A4A");
         camera.OrthographicSize = settings.DefaultCameraZoom;
         o.AddComponent<CameraConfiner>();
-        o.AddComponent<CameraShake>();
+        o.AddComponent<CoveAngler.Engine.CameraShake>();
         o.AddComponent<CameraRig>();
         return camera;
     }

@@ -12,12 +12,15 @@ public static class LoadingSceneBuilder
 {
     public const string Title = "Cove Angler";
     private const float TitleOutline = 9f;
+    /// <summary>World height of the title's banner: the middle of the title's band at the reference camera size.</summary>
+    private const float LogoHeight = 3f;
     private const float BarHeight = 56f, BarInset = 8f, FillHeight = BarHeight - 2 * BarInset;
 
     public static void Build(Scene scene)
     {
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
         cam.BackgroundColor = Color.FromHex("#0D4A78");
+        BuildBackdrop();
 
         var kept = KeptObjects.Instance ?? KeptObjects.Create(StartupSettings.Current);
         var canvas = BuildScreen();
@@ -32,11 +35,6 @@ public static class LoadingSceneBuilder
     {
         var canvasObject = new GameObject("Canvas", new RectTransform(), null);
         var canvas = canvasObject.AddComponent<Canvas>();
-
-        var background = Ui("Background", canvasObject.Transform).AddComponent<Image>();
-        Stretch(background.RectTransform);
-        background.Sprite = LoadingArt.Background();
-        background.RaycastTarget = false;
 
         var shadow = TitleText("Title Shadow", canvasObject.Transform, new Vector2(0, -12), new Color(0.02f, 0.12f, 0.24f, 0.5f));
         shadow.OutlineWidth = TitleOutline;
@@ -73,6 +71,31 @@ public static class LoadingSceneBuilder
         slider.MinValue = 0f;
         slider.MaxValue = 1f;
         return (canvas, slider);
+    }
+
+    /// <summary>
+    /// The picture and the title's banner live in the world, so a window of another shape crops the picture
+    /// instead of stretching it, and the banner shrinks to fit a narrow window.
+    /// </summary>
+    private static void BuildBackdrop()
+    {
+        var backdrop = new GameObject("Background");
+        var picture = backdrop.AddComponent<SpriteRenderer>();
+        picture.Sprite = LoadingArt.Background();
+        picture.SortingOrder = -100;
+        var cover = backdrop.AddComponent<scaleBgByScreen>();
+        cover.reference2d = backdrop;
+        cover.scalingObject = backdrop.Transform;
+
+        var logo = new GameObject("Logo");
+        logo.Transform.Position = new Vector3(0f, LogoHeight, 0f);
+        var banner = new GameObject("Banner", logo.Transform);
+        var bannerSprite = banner.AddComponent<SpriteRenderer>();
+        bannerSprite.Sprite = HudArt.LogoBanner();
+        bannerSprite.SortingOrder = -90;
+        var fit = logo.AddComponent<Scale2dObjectByScreen>();
+        fit.reference2d = banner;
+        fit.scalingObject = logo.Transform;
     }
 
     private static Text TitleText(string name, Transform parent, Vector2 offset, Color color)

@@ -29,7 +29,7 @@ public sealed class CameraManager : Component
     private Collider2D? boundingShape;
     private Coroutine? zoomRoutine;
     private bool tookHold;
-    public CameraShake? shake_cam;
+    public CoveAngler.Engine.CameraShake? shake_cam;
     public Camera? main_camera_zoom;
 
     public CameraRig? Rig => brain.IsAlive() ? brain : null;
@@ -74,7 +74,7 @@ public sealed class CameraManager : Component
         brain = cameraObject?.GetComponent<CameraRig>();
         confiner = cameraObject?.GetComponent<CameraConfiner>();
         main_camera_zoom = cameraObject?.GetComponent<Camera>();
-        shake_cam = cameraObject?.GetComponent<CameraShake>();
+        shake_cam = cameraObject?.GetComponent<CoveAngler.Engine.CameraShake>();
         if (brain == null) Log.Error(Name + " can't find an  object tagged with MainCamera");
     }
 

@@ -17,12 +17,17 @@ public sealed class objectScreenScale : Component
     {
         targetCamera ??= Camera.Main;
         if (targetSprite == null || targetCamera == null) return;
-        targetSprite.Transform.LocalScale = Vector3.One;
-        var height = 2f * targetCamera.OrthographicSize;
-        var width = height * Screen.Width / Math.Max(1f, Screen.Height);
-        var size = targetSprite.Bounds.Size;
-        if (size.X <= 0f || size.Y <= 0f) return;
-        var s = Math.Max(width / size.X, height / size.Y) * (ortho / ReferenceOrtho);
-        targetSprite.Transform.LocalScale = new Vector3(s, s, 1f);
+        // A window without area has no view to cover; the sprite keeps its scale.
+        if (ScreenFit.View(targetCamera) == null) return;
+        var transform = targetSprite.Transform;
+        var before = transform.LocalScale;
+        transform.LocalScale = Vector3.One;
+        if (ScreenFit.Ratios(targetCamera, targetSprite) is not { } r)
+        {
+            transform.LocalScale = before;
+            return;
+        }
+        var s = Math.Max(r.X, r.Y) * (ortho / ReferenceOrtho);
+        transform.LocalScale = new Vector3(s, s, 1f);
     }
 }

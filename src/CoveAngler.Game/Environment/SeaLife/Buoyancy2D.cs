@@ -76,17 +76,25 @@ public sealed class Buoyancy2D : Component
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (rb == null) return;
-        if (submersionRatio <= 0f && !collision.GameObject.CompareTag(CastLayers.HookTag)) return;
-        if (rb.Velocity.Length() > maxSpeedToAcceptPush) return;
+        var push = PushFrom(collision);
+        if (push != Vector2.Zero) rb!.AddForce(push, ForceMode2D.Impulse);
+    }
+
+    /// <summary>
+    /// The impulse a hit gives: only in the water or from the hook, only while the body is nearly still, along the
+    /// contacts' average normal and never above <see cref="maxPushForce"/>; zero when the hit is ignored.
+    /// </summary>
+    public Vector2 PushFrom(Collision2D collision)
+    {
+        if (rb == null) return Vector2.Zero;
+        if (submersionRatio <= 0f && !collision.GameObject.CompareTag(CastLayers.HookTag)) return Vector2.Zero;
+        if (rb.Velocity.Length() > maxSpeedToAcceptPush) return Vector2.Zero;
         var normal = Vector2.Zero;
         for (var i = 0; i < collision.ContactCount; i++) normal += collision.GetContact(i).Normal;
         if (collision.ContactCount > 0) normal /= collision.ContactCount;
         var impact = collision.RelativeVelocity.Length();
-        if (impact < minImpactForce) return;
-        if (normal.Length() <= 1e-5f) return;
-        var push = MathF.Min(impact * collisionForceMultiplier, maxPushForce);
-        rb.AddForce(Vector2.Normalize(normal) * push, ForceMode2D.Impulse);
+        if (impact < minImpactForce || normal.Length() <= 1e-5f) return Vector2.Zero;
+        return Vector2.Normalize(normal) * MathF.Min(impact * collisionForceMultiplier, maxPushForce);
     }
 
     public void SetWaterFlow(Vector2 direction, float speed)
