@@ -224,8 +224,14 @@ public sealed class Rigidbody2D : Component
 
     // Step ---------------------------------------------------------------------
 
-    /// <summary>The velocity the body entered the current step with, for contacts' relative velocity.</summary>
+    /// <summary>
+    /// The velocity the body entered the current step with, for contacts' relative velocity. A kinematic body that
+    /// code moves by its transform has no velocity of its own, so what it travelled since the last step counts too:
+    /// a hook swept into a floating crate hits it as hard as it moves.
+    /// </summary>
     internal Vector2 VelocityBeforeStep { get; private set; }
+
+    private Vector2? positionAfterStep;
 
     internal void MarkMassDirty() => massDirty = true;
 
@@ -259,6 +265,8 @@ public sealed class Rigidbody2D : Component
         if (bodyType == RigidbodyType2D.Dynamic && body.Awake && GravityScale != 0f && gravity != Vector2.Zero)
             body.ApplyForce((gravity * GravityScale * body.Mass).ToAether());
         VelocityBeforeStep = body.LinearVelocity.ToNumerics();
+        if (bodyType == RigidbodyType2D.Kinematic && positionAfterStep is { } before && dt > 0f)
+            VelocityBeforeStep += (body.Position.ToNumerics() - before) / dt;
     }
 
     /// <summary>Writes the simulated pose back to the transform.</summary>
@@ -275,6 +283,7 @@ public sealed class Rigidbody2D : Component
             body.AngularVelocity = angularVelocityBeforeMove;
             rotateTarget = null;
         }
+        positionAfterStep = bodyType == RigidbodyType2D.Kinematic ? body.Position.ToNumerics() : null;
         if (bodyType == RigidbodyType2D.Static || syncedVersion != Transform.Version) return;
         var t = Transform;
         var position = body.Position.ToNumerics();

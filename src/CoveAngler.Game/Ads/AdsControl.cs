@@ -21,6 +21,7 @@ public class AdsControl : Component
     public MaxMediation? maxMediation;
     public AdmobAutoFloorManager? admobAutoFloorManager;
     public AdmobBanner? admobBanner;
+    public AdmobVsMaxMediationManager? admobVsMaxMediationManager;
     public bool isShowingAds;
     public bool isGetReward;
     public bool isCanShowBanner;
@@ -96,32 +97,52 @@ public class AdsControl : Component
         }
         if (dataAdsMediationConfig?.TypeMediation == 1 && maxMediation.IsAlive() && maxMediation!.ReInit(false))
             Network()?.ReInit(false);
+        else if (dataAdsMediationConfig?.TypeMediation == 0) ValueStrategy()?.ReInit(false);
     }
 
-    public bool CheckFA() => FloorPrice() is { } max && (max.GetFA() != -1 || Network()?.GetFA() == true);
+    public bool CheckFA() => ValueStrategy() is { } value
+        ? value.GetFA()
+        : FloorPrice() is { } max && (max.GetFA() != -1 || Network()?.GetFA() == true);
 
     public void ShowFAAds()
     {
         faAction = null;
         if (!CheckFA()) return;
+        if (ValueStrategy() is { } value)
+        {
+            value.ShowForceAds();
+            return;
+        }
         // A ready ad-network advertisement goes first; the mediation platform's is the fallback.
         if (Network() is { } network && network.GetFA()) network.ShowFAAd();
         else maxMediation!.ShowForceAds();
     }
 
-    public bool CheckRW() => FloorPrice() is { } max && (Network()?.GetRW() == true || max.GetRW() != -1);
+    public bool CheckRW() => ValueStrategy() is { } value
+        ? value.CheckRewardReady() || value.GetFA()
+        : FloorPrice() is { } max && (Network()?.GetRW() == true || max.GetRW() != -1);
 
     /// <summary>Stores the action, also when nothing can be shown; it runs after a reward is reported.</summary>
     public void ShowReward(Action? action)
     {
         rwAction = action;
         if (!CheckRW()) return;
+        if (ValueStrategy() is { } value)
+        {
+            value.ShowRewarded();
+            return;
+        }
         if (Network() is { } network && network.GetRW()) network.ShowAdRW();
         else maxMediation!.ShowRewarded();
     }
 
     public void ShowBanner()
     {
+        if (ValueStrategy() is { } value)
+        {
+            value.ShowBanner();
+            return;
+        }
         if (FloorPrice() is not { } max) return;
         if (banner_type == 0) max.ShowBanner();
         else AdmobBanner?.ShowAdmobBanner();
@@ -129,12 +150,21 @@ public class AdsControl : Component
 
     public void HiddenBanner()
     {
+        if (ValueStrategy() is { } value)
+        {
+            value.HiddenBanner();
+            return;
+        }
         if (FloorPrice() is not { } max) return;
         if (banner_type == 0) max.HiddenBanner();
         else AdmobBanner?.HiddenAdmobBanner();
     }
 
-    public void ShowOpenAds() => FloorPrice()?.ShowOpenAdIfReady();
+    public void ShowOpenAds()
+    {
+        if (ValueStrategy() is { } value) value.ShowOpenAdIfReady();
+        else FloorPrice()?.ShowOpenAdIfReady();
+    }
 
     public void SetActiveBlockShowFAAds(bool active)
     {
@@ -150,9 +180,12 @@ public class AdsControl : Component
 
     public void ManagerExistingPrivacySettings() { }
 
-    // The floor-price strategy answers for type 1; no other strategy is part of this build.
+    // The floor-price strategy answers for type 1, the value strategy for type 0.
     private MaxMediation? FloorPrice() =>
         isInit && dataAdsMediationConfig?.TypeMediation == 1 && maxMediation.IsAlive() ? maxMediation : null;
+
+    private AdmobVsMaxMediationManager? ValueStrategy() =>
+        isInit && dataAdsMediationConfig?.TypeMediation == 0 && admobVsMaxMediationManager.IsAlive() ? admobVsMaxMediationManager : null;
 
     private AdmobAutoFloorManager? Network() => FloorPrice() != null && admobAutoFloorManager.IsAlive() ? admobAutoFloorManager : null;
 
@@ -170,6 +203,17 @@ public class AdsControl : Component
                 if (restart) admobAutoFloorManager!.ReInit(doc.DataAdmobAutoFloorFA, doc.DataAdmobAutoFloorRW, doc.DataAdmobAutoFloorBN, doc.TimeDelayLoad, doc.TimeDelayReload);
                 else admobAutoFloorManager!.Init(doc.DataAdmobAutoFloorFA, doc.DataAdmobAutoFloorRW, doc.DataAdmobAutoFloorBN, doc.TimeDelayLoad, doc.TimeDelayReload);
             }
+            return true;
+        }
+        if (doc.TypeMediation == 0 && admobVsMaxMediationManager.IsAlive())
+        {
+            var v = admobVsMaxMediationManager!;
+            if (restart)
+                v.ReInit(doc.MaxSDKKey, doc.IdFA, doc.IdRW, doc.IdBN, doc.IdOpenAds, doc.IdOpenAdsAdmob, doc.TypeOpenAds, doc.ValueAdd,
+                    doc.ListIDAddValueFA, doc.ListIDAddValueRW, doc.ListIDAddValueBN, doc.BenchmarkFA, doc.BenchmarkRW);
+            else
+                v.Init(doc.MaxSDKKey, doc.IdFA, doc.IdRW, doc.IdBN, doc.IdOpenAds, doc.IdOpenAdsAdmob, doc.TypeOpenAds, doc.ValueAdd,
+                    doc.ListIDAddValueFA, doc.ListIDAddValueRW, doc.ListIDAddValueBN, doc.BenchmarkFA, doc.BenchmarkRW);
             return true;
         }
         if (doc.TypeMediation is 0 or 1 && !reportedMissingStrategy)

@@ -45,6 +45,9 @@ public sealed class KeptObjects
         var floors = adsObject.AddComponent<AdmobAutoFloorManager>();
         floors.adsControl = router;
         router.admobAutoFloorManager = floors;
+        var value = adsObject.AddComponent<AdmobVsMaxMediationManager>();
+        value.adsControl = router;
+        router.admobVsMaxMediationManager = value;
         var banner = adsObject.AddComponent<AdmobBanner>();
         banner.adsControl = router;
         router.admobBanner = banner;

@@ -117,6 +117,8 @@ public sealed class MediationFullScreen
     private MediationAdInfo Info(string unit, double revenue) => new(unit, formatText, revenue, platform.NetworkName);
 }
 
+public enum BannerPosition { BottomCenter, TopRight }
+
 /// <summary>The mediation platform's banner: created for a unit, shown and hidden; it reports its load and revenue.</summary>
 public sealed class MediationBanner
 {
@@ -139,11 +141,14 @@ public sealed class MediationBanner
     public string Product { get; private set; } = "";
     public IReadOnlyDictionary<string, string> ExtraParameters => extraParameters;
 
-    /// <summary>Creates the banner at the bottom centre and loads it.</summary>
-    public void Create(string? unitId)
+    public BannerPosition Position { get; private set; }
+
+    /// <summary>Creates the banner at its position and loads it.</summary>
+    public void Create(string? unitId, BannerPosition position = BannerPosition.BottomCenter)
     {
         var unit = unitId ?? "";
         UnitId = unit;
+        Position = position;
         platform.LoadUnit(unit, revenue =>
         {
             var info = new MediationAdInfo(unit, "BANNER", revenue, platform.NetworkName);

@@ -44,6 +44,29 @@ public class CollisionTests
     }
 
     [Fact]
+    public void A_kinematic_body_moved_by_its_transform_hits_with_the_speed_it_travels()
+    {
+        using var host = new HeadlessHost();
+        var log = new List<string>();
+        var crate = PhysicsScene.Body("crate", new Vector2(2f, 0f));
+        crate.GravityScale = 0f;
+        PhysicsScene.Box("crate shape", new Vector2(2f, 0f), Vector2.One, parent: crate.Transform);
+        ContactRecorder.On(crate, log);
+        var hook = PhysicsScene.Body("hook", Vector2.Zero, RigidbodyType2D.Kinematic);
+        hook.GameObject.AddComponent<CircleCollider2D>().Radius = 0.25f;
+
+        host.RunUntil(() =>
+        {
+            hook.Transform.Position2D += new Vector2(5f * Step, 0f);
+            return log.Count > 0;
+        }, 2f, Step);
+
+        var hit = crate.GetComponent<ContactRecorder>()!.Collisions.First();
+        Assert.Equal(5f, hit.RelativeVelocity.Length(), 1);
+        Assert.True(hit.RelativeVelocity.X > 0f, $"the hook comes from the left: {hit.RelativeVelocity}");
+    }
+
+    [Fact]
     public void Falling_ball_hits_static_ground_with_normals_facing_each_receiver_and_the_impact_velocity()
     {
         using var host = new HeadlessHost();

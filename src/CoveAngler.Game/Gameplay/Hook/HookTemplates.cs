@@ -36,6 +36,9 @@ public static class HookTemplates
         var collider = root.AddComponent<CircleCollider2D>();
         collider.IsTrigger = true;
         collider.Radius = HookRadius;
+        // A solid ring on the floating layer: buoys and crates feel the hook, while nothing that steers play sees it.
+        var bumper = new GameObject("Bumper", root.Transform) { Tag = CastLayers.HookTag, Layer = SeaLifeLayers.Floating };
+        bumper.AddComponent<CircleCollider2D>().Radius = HookRadius;
 
         var sprite = new GameObject("Hook Sprite", root.Transform);
         var spriteRenderer = sprite.AddComponent<SpriteRenderer>();

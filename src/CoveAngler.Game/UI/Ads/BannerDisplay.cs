@@ -27,12 +27,15 @@ public class BannerDisplay : Component
         var platform = MediationPlatform.Current.Banner;
         var platformUp = platform.IsVisible && platform.IsLoaded;
         if (Refreshed(platformUp, ref shownSince)) platform.Refresh();
-        Set(bottom, platformUp, platform.Product);
+        var platformOnTop = platform.Position == BannerPosition.TopRight;
+        Set(bottom, platformUp && !platformOnTop, platform.Product);
 
         var view = router.IsAlive() ? router!.AdmobBanner?.BannerView : null;
         var networkUp = view is { IsVisible: true, IsLoaded: true, IsDestroyed: false };
         if (Refreshed(networkUp, ref networkShownSince)) view!.Refresh();
-        Set(top, networkUp && !view!.IsExpanded, view?.Product ?? "");
+        // Only one strategy runs, so the platform's top banner and the network's never both show.
+        if (platformUp && platformOnTop) Set(top, true, platform.Product);
+        else Set(top, networkUp && !view!.IsExpanded, view?.Product ?? "");
         Set(expanded, networkUp && view!.IsExpanded, view?.Product ?? "");
     }
 
