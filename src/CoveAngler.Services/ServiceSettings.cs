@@ -61,6 +61,7 @@ public sealed class ServiceSettings
         if (Ads.CloseFrames < 0) Fail("ads.closeFrames", "must be 0 or more");
         var c = Ads.Countdowns ??= new AdCountdowns();
         if (c.Interstitial < 0 || c.Rewarded < 0 || c.AppOpen < 0) Fail("ads.countdownSeconds", "must be 0 or more");
+        if (!(Ads.NativeCallToActionRate is >= 0 and <= 1)) Fail("ads.nativeCallToActionRate", "must be 0 to 1");
         if (!(Ads.BannerRefreshSeconds > 0)) Fail("ads.bannerRefreshSeconds", "must be more than 0");
         Ads.Products ??= new List<string>();
         if (Ads.Products.Count == 0 || Ads.Products.Any(string.IsNullOrWhiteSpace)) Fail("ads.products", "must list at least one non-empty name");

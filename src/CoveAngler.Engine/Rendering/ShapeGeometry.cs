@@ -24,7 +24,8 @@ public static class ShapeGeometry
     /// <summary>Writes <see cref="RoundedRectPointCount"/> points of a rectangle with round corners; the radius is capped at half the shorter side.</summary>
     public static void RoundedRect(Span<Vector2> dst, Vector2 min, Vector2 max, float radius)
     {
-        var r = Math.Clamp(radius, 0f, MathF.Min(max.X - min.X, max.Y - min.Y) * 0.5f);
+        // A rectangle squeezed to nothing (a bar's fill at 0) has no room for corners.
+        var r = Math.Clamp(radius, 0f, MathF.Max(0f, MathF.Min(max.X - min.X, max.Y - min.Y) * 0.5f));
         Span<Vector2> centres = stackalloc Vector2[]
         {
             new(max.X - r, min.Y + r), new(max.X - r, max.Y - r), new(min.X + r, max.Y - r), new(min.X + r, min.Y + r),

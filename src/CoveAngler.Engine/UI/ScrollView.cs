@@ -28,17 +28,30 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler
     protected internal override void LateUpdate()
     {
         if (Content == null || GameObject.RectTransform is not { } viewport) return;
-        var view = viewport.Rect;
+        var (viewLow, viewHigh) = VerticalSpan(viewport);
         foreach (var child in Content.Children)
         {
             if (!child.GameObject.ActiveSelf || child is not RectTransform rt) continue;
             var group = child.GameObject.GetComponent<CanvasGroup>();
             if (group == null) continue;
-            var r = rt.Rect;
-            var inside = MathF.Max(0f, MathF.Min(r.YMax, view.YMax) - MathF.Max(r.YMin, view.YMin));
-            var share = r.Height > 0f ? inside / r.Height : 1f;
+            var (low, high) = VerticalSpan(rt);
+            var inside = MathF.Max(0f, MathF.Min(high, viewHigh) - MathF.Max(low, viewLow));
+            var share = high > low ? inside / (high - low) : 1f;
             group.Alpha = share >= 0.999f ? 1f : share * share;
             group.BlocksRaycasts = share > 0.5f;
         }
+    }
+
+    /// <summary>The lowest and highest canvas y of a rectangle, wherever it sits in the tree.</summary>
+    private static (float Low, float High) VerticalSpan(RectTransform rt)
+    {
+        var corners = rt.GetCanvasCorners();
+        float low = float.MaxValue, high = float.MinValue;
+        foreach (var c in corners)
+        {
+            low = MathF.Min(low, c.Y);
+            high = MathF.Max(high, c.Y);
+        }
+        return (low, high);
     }
 }

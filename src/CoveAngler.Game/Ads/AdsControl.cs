@@ -22,6 +22,7 @@ public class AdsControl : Component
     public AdmobAutoFloorManager? admobAutoFloorManager;
     public AdmobBanner? admobBanner;
     public AdmobVsMaxMediationManager? admobVsMaxMediationManager;
+    public NativeAdmobManager? nativeAdmobManager;
     public bool isShowingAds;
     public bool isGetReward;
     public bool isCanShowBanner;
@@ -34,6 +35,7 @@ public class AdsControl : Component
     private bool reportedMissingStrategy;
 
     public AdmobBanner? AdmobBanner => admobBanner.IsAlive() ? admobBanner : null;
+    public NativeAdmobManager? NativeAdmobManager => nativeAdmobManager.IsAlive() ? nativeAdmobManager : null;
     public int Banner_collab => banner_collab;
     public int Banner_type => banner_type;
     public bool IsLoadOpenAdsDone => isLoadOpenAdsDone;
@@ -229,6 +231,7 @@ public class AdsControl : Component
         var remote = RemoteConfigController.instance;
         banner_collab = remote?.banner_collab ?? 0;
         banner_type = remote?.banner_type ?? 0;
+        NativeAdmobManager?.InitNativeData();
         if (string.IsNullOrEmpty(text)) dataAdsMediationConfig = ParseOrNull(StoredOrDefault(), "the stored mediation document");
         else if (TryParse(text, out var doc, out var problem))
         {

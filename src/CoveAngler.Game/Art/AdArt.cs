@@ -94,4 +94,17 @@ public static class AdArt
         c.FillCircle(new Vector2(45), 42, new Color(0f, 0f, 0f, 0.5f));
         c.StrokePolyline([new(26, 54), new(45, 34), new(64, 54)], 9f, Cream);
     });
+
+    /// <summary>The native-ad card: cream with a navy edge.</summary>
+    public static Sprite NativeCard() => SpriteFactory.Create("ads/native-card", 640, 240, c =>
+    {
+        c.FillRoundedRect(0, 0, 640, 240, 28, Outline);
+        c.FillRoundedRect(5, 5, 630, 230, 24, Paint.Linear(new Vector2(0, 0), new Vector2(0, 240), Cream, Color.FromHex("#F5E6C8")));
+    });
+
+    public static Sprite NativeActionButton() => SpriteFactory.Create("ads/native-action", 240, 64, c =>
+    {
+        c.FillRoundedRect(0, 0, 240, 64, 32, Outline);
+        c.FillRoundedRect(4, 4, 232, 56, 28, Paint.Linear(new Vector2(0, 4), new Vector2(0, 60), Color.FromHex("#5BB8E0"), Color.FromHex("#2F86B8")));
+    });
 }

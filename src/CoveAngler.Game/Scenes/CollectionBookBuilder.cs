@@ -13,7 +13,7 @@ public static class CollectionBookBuilder
     public const string TagTemplate = "Collection Tag Btn";
     public const string ChestTemplate = "Item UI Chest";
     public const string MenuName = "Collection Menu";
-    public const float BarLength = 700f;
+    public const float BarLength = 660f;
     public const int MaxStars = 5;
     private static readonly Vector2 CellSize = new(270, 270);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -74,7 +74,7 @@ public static class CollectionBookBuilder
     {
         var star = ProcessingUi.Picture("Star", body, CollectionArt.Star(), Top, new Vector2(84, 84), new Vector2(-400, -470));
         menu.txt_count_star = ProcessingUi.Label("Txt Count Star", star.Transform, "0", 44, Ink, Centre, new Vector2(90, 60), new Vector2(0, -70));
-        var track = ProcessingUi.Picture("Bar", body, CollectionArt.BarTrack((int)BarLength), Top, new Vector2(BarLength, 56), new Vector2(60, -470));
+        var track = ProcessingUi.Picture("Bar", body, CollectionArt.BarTrack((int)BarLength), Top, new Vector2(BarLength, 56), new Vector2(30, -470));
         var fill = ProcessingUi.Picture("Fill", track.Transform, CollectionArt.BarFill("stars", Color.FromHex("#FFE27A"), Color.FromHex("#F2A93B"), (int)BarLength), Centre, new Vector2(BarLength, 56), Vector2.Zero);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
@@ -222,7 +222,7 @@ public static class CollectionBookBuilder
         button.OnClick.AddListener(chest.ClickMe);
         chest.image = image;
         var label = ProcessingUi.Picture("Count", root.Transform, CollectionArt.Star(), new Vector2(0.5f, 0f), new Vector2(46, 46), new Vector2(0, -26));
-        chest.txtCount = ProcessingUi.Label("Txt Count", label.Transform, "0", 34, Ink, Centre, new Vector2(80, 40), new Vector2(0, -40));
+        chest.txtCount = ProcessingUi.Label("Txt Count", label.Transform, "0", 32, Ink, Centre, new Vector2(90, 50), new Vector2(0, -42));
         chest.obj_check = ProcessingUi.Picture("Check", root.Transform, CollectionArt.Check(), new Vector2(1f, 1f), new Vector2(56, 56), new Vector2(-14, -14)).GameObject;
         chest.obj_noti = ProcessingUi.Picture("Noti", root.Transform, CollectionArt.Mark(), new Vector2(1f, 1f), new Vector2(52, 52), new Vector2(-14, -14)).GameObject;
         chest.obj_check.SetActive(false);

@@ -10,7 +10,7 @@ public static class DailyPanelsBuilder
     public const string ChestTemplate = "Item UI Chest Mission";
     public const string MissionName = "Daily Mission Menu";
     public const string RewardName = "Daily Reward Menu";
-    public const float ChestSpan = 700f;
+    public const float ChestSpan = 660f;
     private static readonly Vector2 RowSize = new(860, 160);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -48,7 +48,7 @@ public static class DailyPanelsBuilder
 
         var points = ProcessingUi.Picture("Points", content.Transform, CollectionArt.Star(), Top, new Vector2(96, 96), new Vector2(-400, -300));
         panel.txtCountReward = ProcessingUi.Label("Txt Count Reward", points.Transform, "0", 40, Ink, Centre, new Vector2(110, 50), new Vector2(0, -70));
-        var bar = Bar("Slider", content.Transform, Top, new Vector2(ChestSpan, 50), new Vector2(60, -300), Color.FromHex("#FFC94A"));
+        var bar = Bar("Slider", content.Transform, Top, new Vector2(ChestSpan, 50), new Vector2(30, -300), Color.FromHex("#FFC94A"));
         panel.slider = bar;
         var chests = ProcessingUi.Node("Chests", bar.Transform);
         ProcessingUi.Place(chests, Left, new Vector2(10, 10), new Vector2(0, 50));
@@ -88,12 +88,13 @@ public static class DailyPanelsBuilder
         row.sprImage = [CollectionArt.Row(false), CollectionArt.Row(true)];
         image.Sprite = row.sprImage[0];
         row.colorText = [Ink, Warm];
-        row.txtName = ProcessingUi.Label("Txt Name", root.Transform, "", 42, Ink, Left, new Vector2(480, 60), new Vector2(280, 30));
+        row.txtName = ProcessingUi.Label("Txt Name", root.Transform, "", 36, Ink, Left, new Vector2(520, 60), new Vector2(290, 30));
+        row.txtName.WordWrap = false;
         row.txtName.Alignment = TextAlign.Left;
         row.sliderProgress = Bar("Progress", root.Transform, Left, new Vector2(330, 34), new Vector2(205, -34), Color.FromHex("#5BB8E0"));
         row.txtProgress = ProcessingUi.Label("Txt Progress", root.Transform, "", 34, Ink, Left, new Vector2(120, 50), new Vector2(440, -34));
 
-        var reward = ProcessingUi.Picture("Reward", root.Transform, CollectionArt.Star(), Left, new Vector2(60, 60), new Vector2(540, 0));
+        var reward = ProcessingUi.Picture("Reward", root.Transform, CollectionArt.Star(), Left, new Vector2(60, 60), new Vector2(575, 0));
         row.objReward = reward.GameObject;
         row.txtReward = ProcessingUi.Label("Txt Reward", reward.Transform, "", 34, Ink, Centre, new Vector2(70, 40), new Vector2(0, -44));
 
@@ -200,7 +201,9 @@ public static class DailyPanelsBuilder
         outline.CornerRadius = 32f;
         ProcessingUi.Picture("Card", root.Transform, CollectionArt.DayCell(false), Centre, new Vector2(170, 220), Vector2.Zero);
         ProcessingUi.Label("Txt Day", root.Transform, $"Day {day}", 36, Ink, Top, new Vector2(160, 50), new Vector2(0, -36));
-        var icon = ProcessingUi.Picture("Icon", root.Transform, day == DataDailyRewardManager.StripDays ? CollectionArt.Chest(true, false, 100) : HudArt.Coin(), Centre, new Vector2(90, 90), new Vector2(0, -20));
+        // Each day shows what it gives: coins, or the boat of the last day.
+        var reward = GameContent.Current.LoginRewards.FirstOrDefault(r => r.day == day)?.reward;
+        var icon = ProcessingUi.Picture("Icon", root.Transform, reward?.sprite_rw ?? HudArt.Coin(), Centre, new Vector2(96, 96), new Vector2(0, -20));
         icon.PreserveAspect = true;
         cell.obj_claimed = ProcessingUi.Picture("Claimed", root.Transform, CollectionArt.Check(), Centre, new Vector2(90, 90), new Vector2(0, -20)).GameObject;
         return cell;

@@ -48,6 +48,7 @@ public sealed class KeptObjects
         var value = adsObject.AddComponent<AdmobVsMaxMediationManager>();
         value.adsControl = router;
         router.admobVsMaxMediationManager = value;
+        router.nativeAdmobManager = adsObject.AddComponent<NativeAdmobManager>();
         var banner = adsObject.AddComponent<AdmobBanner>();
         banner.adsControl = router;
         router.admobBanner = banner;
@@ -56,6 +57,7 @@ public sealed class KeptObjects
         ads.watchdogSeconds = settings.AdWatchdogSeconds;
         AdOverlayBuilder.Build(ads);
         BannerOverlayBuilder.Build(router);
+        ads.native_ui = Templates.Get(NativePanelBuilder.TemplateName) ?? NativePanelBuilder.Register();
 
         var gate = new GameObject("InitRemoteVeltAds", root.Transform).AddComponent<InitRemoteVeltAds>();
         gate.remoteConfigController = remote;

@@ -190,12 +190,15 @@ public class AdsManager : Component
         FinishShownAd();
     }
 
-    public bool CheckNativeAdmob() => false;
+    public bool CheckNativeAdmob() => AdsControl.Instance?.NativeAdmobManager?.CheckNative() == true;
 
     public void ShowNativeAdmob(Transform parent)
     {
         if (native_ui_instance.IsAlive()) Destroy(native_ui_instance!);
         native_ui_instance = null;
+        if (!CheckNativeAdmob() || native_ui == null) return;
+        native_ui_instance = Instantiate(native_ui, parent);
+        native_ui_instance.GetComponent<NativeUI>()?.Init(AdsControl.Instance!.NativeAdmobManager!.nativeAd);
     }
 
     private void ShowAfterCountdown(AddButton placement, Action? continuation)

@@ -36,6 +36,18 @@ public sealed class AdNetwork : SimulatedAdService
 
     internal string PickProduct() => Product();
 
+    public NativeAdLoader CreateNativeLoader(string? unitId) => new(this, unitId ?? "");
+
+    private int nativeCount;
+
+    internal NativeAd MakeNative(string unitId)
+    {
+        var product = Product();
+        var withAction = Chance(NativeCallToActionRate);
+        return new NativeAd(unitId, product, $"Everyone at the harbour loves {product}. Try it today!", withAction ? "Install" : null,
+            NativeAd.LogoArt(), NativeAd.ImageArt(nativeCount++));
+    }
+
     internal void LoadUnit(string unitId, Action<double> filled, Action<AdErrorCode> failed) => Load(unitId, filled, failed);
     internal bool IsFresh(float loadedAt) => Fresh(loadedAt);
     internal bool ShowFailsNow() => ShowFails();

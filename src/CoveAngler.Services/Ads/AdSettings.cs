@@ -26,6 +26,10 @@ public sealed class AdSettings
     [JsonPropertyName("bannerRefreshSeconds")]
     public float BannerRefreshSeconds { get; set; } = 30;
 
+    /// <summary>The share of native advertisements that come with a call-to-action text.</summary>
+    [JsonPropertyName("nativeCallToActionRate")]
+    public double NativeCallToActionRate { get; set; } = 0.7;
+
     /// <summary>The made-up products the placeholder advertises, picked by the seed.</summary>
     [JsonPropertyName("products")]
     public List<string> Products { get; set; } = new() { "Kelp Crunch cereal" };

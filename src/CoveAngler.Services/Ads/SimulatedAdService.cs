@@ -72,6 +72,11 @@ public abstract class SimulatedAdService
         });
     }
 
+    /// <summary>How often a native advertisement comes with a call-to-action text.</summary>
+    public double NativeCallToActionRate => ads.NativeCallToActionRate;
+
+    protected bool Chance(double rate) => rate > 0 && random.NextDouble() < rate;
+
     protected string Product() => ads.Products.Count == 0 ? "" : ads.Products[random.Next(ads.Products.Count)];
 
     protected bool Fresh(float loadedAt) => Time.UnscaledTime - loadedAt < Settings.ExpirySeconds;

@@ -48,4 +48,12 @@ public class ShapeGeometryTests
         ShapeGeometry.Ellipse(e, new Vector2(1, 1), new Vector2(3, 1));
         Assert.All(e, p => Assert.Equal(1f, (p.X - 1) * (p.X - 1) / 9f + (p.Y - 1) * (p.Y - 1), 4));
     }
+
+    [Fact]
+    public void A_rounded_box_squeezed_past_nothing_gives_square_corners_instead_of_failing()
+    {
+        var rr = new Vector2[ShapeGeometry.RoundedRectPointCount];
+        ShapeGeometry.RoundedRect(rr, new Vector2(0, 0), new Vector2(-8, 40), 20f);
+        Assert.All(rr, p => Assert.True(p.X is >= -8f and <= 0f));
+    }
 }
