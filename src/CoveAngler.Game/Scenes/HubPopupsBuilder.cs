@@ -154,16 +154,15 @@ public static class HubPopupsBuilder
 
     private static UISettingManager BuildSettings(Transform canvas)
     {
-        var (root, body) = Popup(canvas, "Setting", "Settings", new Vector2(820, 820));
+        var (root, body) = Popup(canvas, "Setting", "Settings", new Vector2(820, 760));
         var panel = root.AddComponent<UISettingManager>();
         panel.obj_main = root;
         panel.rect_main = body.RectTransform;
         panel.cv_main = body.GetComponent<CanvasGroup>();
-        panel.obj_music_btn = SwitchRow(body.Transform, "Music", PopupArt.MusicIcon(), 90, panel.MusicBtn);
-        panel.obj_sound_btn = SwitchRow(body.Transform, "Sound", PopupArt.SoundIcon(), -80, panel.SoundBtn);
-        var noAds = ProcessingUi.Wide(body.Transform, "Btn No Ads", "settings-noads", Color.FromHex("#FFB259"), Color.FromHex("#E0542E"), new Vector2(0, -260), "Ad-free time", White);
+        panel.obj_music_btn = SwitchRow(body.Transform, "Music", PopupArt.MusicIcon(), 70, panel.MusicBtn);
+        panel.obj_sound_btn = SwitchRow(body.Transform, "Sound", PopupArt.SoundIcon(), -90, panel.SoundBtn);
+        var noAds = ProcessingUi.Wide(body.Transform, "Btn No Ads", "settings-noads", Color.FromHex("#FFB259"), Color.FromHex("#E0542E"), new Vector2(0, -250), "Ad-free time", White);
         noAds.OnClick.AddListener(panel.NoAdsBtn);
-        ProcessingUi.Picture("Ad Badge", noAds.Transform, PopupArt.AdBadge(), new Vector2(0f, 0.5f), new Vector2(110, 80), new Vector2(80, 4));
         var close = ProcessingUi.PressButton("Btn Close", body.Transform, ProcessingArt.CloseButton(), new Vector2(1f, 1f), new Vector2(130, 130), new Vector2(-40, -40));
         close.OnClick.AddListener(panel.CloseBtn);
         return panel;

@@ -55,8 +55,8 @@ public static class OffersBuilder
         menu.rect_main = body.RectTransform;
         menu.cv_main = body.GetComponent<CanvasGroup>();
         ProcessingUi.Picture("Icon", body.Transform, OfferArt.NoAdsClock(), Centre, new Vector2(240, 240), new Vector2(0, 150));
-        menu.time_noads_txt = ProcessingUi.Label("Txt Time", body.Transform, "8", 96, OrangeDark, Centre, new Vector2(260, 110), new Vector2(-90, -40));
-        ProcessingUi.Label("Txt Minutes", body.Transform, "min", 56, Ink, Centre, new Vector2(200, 90), new Vector2(90, -44));
+        menu.time_noads_txt = ProcessingUi.Label("Txt Time", body.Transform, "8", 96, OrangeDark, Centre, new Vector2(200, 110), new Vector2(-50, -40));
+        ProcessingUi.Label("Txt Minutes", body.Transform, "min", 56, Ink, Centre, new Vector2(140, 90), new Vector2(80, -44));
         ProcessingUi.Label("Txt Info", body.Transform, "without advertisements", 42, Ink, Centre, new Vector2(720, 70), new Vector2(0, -120));
         var watch = ProcessingUi.Wide(body.Transform, "Btn Watch", "noads", OrangeLight, OrangeDark, new Vector2(0, -290), "Watch", White);
         watch.OnClick.AddListener(menu.SaveUsBtn);
