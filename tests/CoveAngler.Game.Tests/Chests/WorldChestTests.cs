@@ -158,4 +158,18 @@ public class WorldChestTests
         Assert.True(chest.item_chest.GameObject.ActiveSelf);
         Assert.Equal(1, store.TryGet("Chest1", out v) ? v.Int : -1);
     }
+
+    [Fact]
+    public void Claims_still_waiting_their_turn_when_the_hub_reloads_are_paid()
+    {
+        var store = ShopHarness.Profile(0);
+        using var game = InHub(store);
+        UIManager.Instance!.EnableClaimMenu(120, ClaimBy.chest);
+        UIManager.Instance.EnableClaimMenu(300, ClaimBy.mission);
+        game.RunFor(0.5f);
+        HubHarness.ReloadHub(game);
+        game.Step(2);
+        Assert.Equal(420, Money);
+        Assert.Contains("\"Money\":420,", game.Stored("DataGame"));
+    }
 }

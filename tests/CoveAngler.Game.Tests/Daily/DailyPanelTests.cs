@@ -88,7 +88,10 @@ public class DailyPanelTests
     public void A_missions_go_button_closes_the_panel_and_play_runs_again()
     {
         using var game = InHub();
+        for (var i = 0; i < 5; i++) Data.AddProgressMission(3);
         OpenMissions(game);
+        // The one claimable mission is listed first.
+        Assert.Equal(3, Missions.rect!.Children[0].GameObject.GetComponent<ItemUIDailyMission>()!.index);
         var row = Missions.listItem[1];
         Assert.True(row.objButtonGo!.ActiveSelf);
         Assert.False(row.objButtonClaim!.ActiveSelf);

@@ -91,7 +91,11 @@ public sealed class UIDailyMissionManager : Component
 
         if (listItem.Count == 0 && item != null && rect != null)
             for (var i = 0; i < data.GetCountMission(); i++)
-                listItem.Add(Instantiate(item, rect).GetComponent<ItemUIDailyMission>()!);
+            {
+                var row = Instantiate(item, rect).GetComponent<ItemUIDailyMission>()!;
+                row.GameObject.Name = $"Mission {i}";
+                listItem.Add(row);
+            }
         for (var i = 0; i < listItem.Count; i++)
         {
             var row = listItem[i];
