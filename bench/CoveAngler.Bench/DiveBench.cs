@@ -11,7 +11,7 @@ namespace CoveAngler.Bench;
 /// </summary>
 public static class DiveBench
 {
-    public readonly record struct Result(int Scale, bool Drawn, int Fish, double MedianMs, double P95Ms, double BytesPerFrame,
+    public readonly record struct Result(int Scale, bool Drawn, bool SeaLife, int Fish, double MedianMs, double P95Ms, double BytesPerFrame,
         double AllocatingFramesPercent, double SteadyAllocatingPercent)
     {
         public double MicrosecondsPerFish => Fish > 0 ? MedianMs * 1000.0 / Fish : 0;
@@ -20,10 +20,11 @@ public static class DiveBench
     /// <summary>True while the measured frames run, for a sampler listening to allocations.</summary>
     public static bool Measuring { get; private set; }
 
-    public static Result Run(int scale, bool drawn, int warmupFrames, int measuredFrames)
+    public static Result Run(int scale, bool drawn, int warmupFrames, int measuredFrames, bool seaLife = true)
     {
         using var game = BenchGame.Start(drawn);
         var host = game.Host;
+        SetSeaLife(seaLife);
 
         // Past the tutorial every spawner fills to its own cap; a scaled cap fills as fast as the real one.
         TutorialManager.instance!.index_tut = 10;
@@ -73,8 +74,27 @@ public static class DiveBench
         Array.Sort(ticks);
         double Ms(long t) => t * 1000.0 / Stopwatch.Frequency;
         var fish = spawners.Sum(s => s.currentInstance);
-        return new Result(scale, drawn, fish, Ms(ticks[measuredFrames / 2]), Ms(ticks[measuredFrames * 95 / 100]), bytes / (double)measuredFrames,
+        return new Result(scale, drawn, seaLife, fish, Ms(ticks[measuredFrames / 2]), Ms(ticks[measuredFrames * 95 / 100]), bytes / (double)measuredFrames,
             allocating * 100.0 / measuredFrames, steadyAllocating * 100.0 / measuredFrames);
+    }
+
+    /// <summary>
+    /// The living sea on, with a creature always on its way (no wait between shows), or every part of it switched
+    /// off, to see what it costs.
+    /// </summary>
+    private static void SetSeaLife(bool on)
+    {
+        foreach (var show in GameObject.FindObjectsOfType<BGBossController>()) (show.minInterval, show.maxInterval) = (0.1f, 0.1f);
+        if (on) return;
+        var parts = new List<Component>();
+        parts.AddRange(GameObject.FindObjectsOfType<BGBossController>());
+        parts.AddRange(GameObject.FindObjectsOfType<BackgroundMapMove>());
+        parts.AddRange(GameObject.FindObjectsOfType<BackgroundBubbleTextureMove>());
+        parts.AddRange(GameObject.FindObjectsOfType<RandomFloatingObject>());
+        parts.AddRange(GameObject.FindObjectsOfType<Buoyancy2D>());
+        parts.AddRange(GameObject.FindObjectsOfType<WaterZone2D>());
+        parts.AddRange(GameObject.FindObjectsOfType<RotateCustom>());
+        foreach (var part in parts) part.GameObject.SetActive(false);
     }
 
     /// <summary>Something that changes whenever a fish is hit, caught or spawned: the frames allowed to allocate.</summary>
@@ -92,12 +112,13 @@ public static class DiveBench
         Console.WriteLine("Dive benchmark: first island, every spawner at its cap times the scale, the hook steered in slow loops; 1/60 s frames.");
         Console.WriteLine("\"allocating\" is the share of frames that allocated at all: catches, hits and respawns do, steady frames (no fish hit, caught or spawned) must not.");
         Run(1, drawn: false, 120, 60);
-        Console.WriteLine($"{"caps",5} {"render list",12} {"fish",6} {"median ms",10} {"p95 ms",8} {"µs/fish",8} {"bytes/frame",12} {"allocating",11} {"of them steady",15}");
+        Console.WriteLine($"{"caps",5} {"render list",12} {"sea life",9} {"fish",6} {"median ms",10} {"p95 ms",8} {"µs/fish",8} {"bytes/frame",12} {"allocating",11} {"of them steady",15}");
         foreach (var drawn in new[] { false, true })
         foreach (var scale in new[] { 1, 4, 16 })
+        foreach (var seaLife in new[] { true, false })
         {
-            var r = Run(scale, drawn, 300, 600);
-            Console.WriteLine($"{"x" + r.Scale,5} {(r.Drawn ? "yes" : "no"),12} {r.Fish,6} {r.MedianMs,10:F3} {r.P95Ms,8:F3} {r.MicrosecondsPerFish,8:F2} {r.BytesPerFrame,12:F0} {r.AllocatingFramesPercent,10:F1}% {r.SteadyAllocatingPercent,14:F1}%");
+            var r = Run(scale, drawn, 300, 600, seaLife);
+            Console.WriteLine($"{"x" + r.Scale,5} {(r.Drawn ? "yes" : "no"),12} {(r.SeaLife ? "on" : "off"),9} {r.Fish,6} {r.MedianMs,10:F3} {r.P95Ms,8:F3} {r.MicrosecondsPerFish,8:F2} {r.BytesPerFrame,12:F0} {r.AllocatingFramesPercent,10:F1}% {r.SteadyAllocatingPercent,14:F1}%");
         }
     }
 }

@@ -52,18 +52,18 @@ public static class SeaLifeArt
         return SpriteFactory.Create("sealife/bubbles", s, s, c =>
         {
             var rng = new Random(41);
-            for (var i = 0; i < 14; i++)
+            for (var i = 0; i < 8; i++)
             {
                 var r = 2f + (float)rng.NextDouble() * 5f;
                 var p = new Vector2(r + 2 + (float)rng.NextDouble() * (s - 2 * r - 4), r + 2 + (float)rng.NextDouble() * (s - 2 * r - 4));
-                c.FillCircle(p, r, new Color(0.8f, 0.95f, 1f, 0.10f));
-                c.StrokeCircle(p, r, 1.2f, new Color(0.9f, 1f, 1f, 0.35f));
-                c.FillCircle(p - new Vector2(r * 0.35f), r * 0.25f, new Color(1f, 1f, 1f, 0.45f));
+                c.FillCircle(p, r, new Color(0.8f, 0.95f, 1f, 0.07f));
+                c.StrokeCircle(p, r, 1.1f, new Color(0.9f, 1f, 1f, 0.22f));
+                c.FillCircle(p - new Vector2(r * 0.35f), r * 0.25f, new Color(1f, 1f, 1f, 0.3f));
             }
         }, 32f);
     }
 
-    /// <summary>A far strip of rocks and swaying weed, pivoted on its bottom edge, in the deep colours of the island.</summary>
+    /// <summary>A far strip of rocks and swaying weed, pivoted on its bottom edge: low, soft shapes just darker than the water.</summary>
     public static Sprite FarLayer(string key, float width, int seed, MapViewPalette p)
     {
         const float ppu = 8f;
@@ -71,20 +71,23 @@ public static class SeaLifeArt
         const int h = 64;
         return SpriteFactory.Create($"sealife/far/{key}/{seed}", w, h, c =>
         {
-            var rock = Color.Lerp(p.Accent, p.SeaDeep, 0.7f).WithAlpha(0.8f);
-            var weed = Color.Lerp(p.Land, p.SeaDeep, 0.7f).WithAlpha(0.75f);
+            var rock = Color.Lerp(p.SeaMid, p.SeaDeep, 0.55f).WithAlpha(0.55f);
+            var weed = Color.Lerp(Color.Lerp(p.Land, p.SeaMid, 0.7f), p.SeaDeep, 0.3f).WithAlpha(0.45f);
             var rng = new Random(seed);
-            for (var i = 0; i < w / 18; i++)
+            for (var i = 0; i < w / 26; i++)
             {
                 var x = (float)rng.NextDouble() * w;
-                var tall = 20 + (float)rng.NextDouble() * 36;
-                c.StrokePolyline([new Vector2(x, h), new Vector2(x + 4, h - tall * 0.35f), new Vector2(x - 3, h - tall * 0.7f), new Vector2(x + 2, h - tall)], 3f, weed);
+                var tall = 18 + (float)rng.NextDouble() * 30;
+                var lean = ((float)rng.NextDouble() - 0.5f) * 10f;
+                // A tapered blade: wide at the root, curving to a point.
+                c.FillPolygon([new Vector2(x - 3, h), new Vector2(x - 2 + lean * 0.5f, h - tall * 0.5f), new Vector2(x + lean, h - tall),
+                    new Vector2(x + 2 + lean * 0.5f, h - tall * 0.5f), new Vector2(x + 3, h)], weed);
             }
-            for (var i = 0; i < w / 40; i++)
+            for (var i = 0; i < w / 34; i++)
             {
                 var x = (float)rng.NextDouble() * w;
-                var r = new Vector2(12 + (float)rng.NextDouble() * 22, 8 + (float)rng.NextDouble() * 16);
-                c.FillEllipse(new Vector2(x, h - r.Y * 0.6f), r, rock);
+                var r = new Vector2(10 + (float)rng.NextDouble() * 20, 6 + (float)rng.NextDouble() * 12);
+                c.FillEllipse(new Vector2(x, h - r.Y * 0.5f), r, rock);
             }
         }, ppu, new Vector2(0.5f, 0f));
     }

@@ -12,8 +12,9 @@ public static class SeaLifeBuilder
     public const int FarOrder = -79;
     public const int CreatureOrder = -77;
     public const int BubbleOrder = -76;
-    public const int FloaterOrder = -5;
-    public const int PropOrder = -6;
+    // On the water band (built before them, so drawn after it) and behind the fish.
+    public const int FloaterOrder = MapViewTemplates.SurfaceOrder;
+    public const int PropOrder = MapViewTemplates.SurfaceOrder;
     public const int SpinnerOrder = -89;
     public const float DisappearTime = 1.5f;
     private const float Width = 30f;
@@ -181,7 +182,7 @@ public static class SeaLifeBuilder
     private static void Spinner(GameObject root, SpinnerDefinition s)
     {
         var post = new GameObject("Spinner Post", root.Transform);
-        post.Transform.LocalPosition = new Vector3(s.At.X, s.At.Y - 1.4f, 0);
+        post.Transform.LocalPosition = new Vector3(s.At.X, s.At.Y - 1.3f, 0);
         var pr = post.AddComponent<SpriteRenderer>();
         pr.Sprite = SeaLifeArt.SpinnerPost();
         pr.SortingOrder = SpinnerOrder - 1;

@@ -53,7 +53,9 @@ public sealed class BGBossController : Component
         var free = new List<AnimatorEntry>(entries.Count);
         while (true)
         {
-            yield return new WaitForSeconds(random.Range(minInterval, maxInterval));
+            // Counted here rather than with a wait object, so the endless loop allocates nothing per attempt.
+            var due = Time.ElapsedTime + random.Range(minInterval, maxInterval);
+            while (Time.ElapsedTime < due) yield return null;
             free.Clear();
             foreach (var entry in entries)
                 if (!entry.isActive) free.Add(entry);
