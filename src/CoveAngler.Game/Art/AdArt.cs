@@ -107,4 +107,20 @@ public static class AdArt
         c.FillRoundedRect(0, 0, 240, 64, 32, Outline);
         c.FillRoundedRect(4, 4, 232, 56, 28, Paint.Linear(new Vector2(0, 4), new Vector2(0, 60), Color.FromHex("#5BB8E0"), Color.FromHex("#2F86B8")));
     });
+
+    /// <summary>The audio advert's icon: a round speaker badge.</summary>
+    public static Sprite AudioIcon() => SpriteFactory.Create("ads/audio-icon", 130, 130, c =>
+    {
+        var m = new Vector2(65);
+        c.FillCircle(m, 52, Outline);
+        c.FillCircle(m, 46, Paint.Linear(new Vector2(0, 19), new Vector2(0, 111), Color.FromHex("#FFB65C"), Color.FromHex("#F08A2C")));
+        c.FillRoundedRect(38, 54, 18, 22, 3, Cream);
+        c.FillPolygon([new(52, 54), new(70, 40), new(70, 90), new(52, 76)], Cream);
+        c.StrokeCircle(new Vector2(72, 65), 14, 4, Cream);
+        c.StrokeCircle(new Vector2(72, 65), 24, 4, new Color(1f, 0.97f, 0.93f, 0.7f));
+    });
+
+    /// <summary>The progress ring around the audio icon, filled radially as the advert plays.</summary>
+    public static Sprite AudioRing() => SpriteFactory.Create("ads/audio-ring", 130, 130, c =>
+        c.StrokeCircle(new Vector2(65), 60, 8, Color.FromHex("#7FE0A8")));
 }

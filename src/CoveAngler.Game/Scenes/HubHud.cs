@@ -66,11 +66,30 @@ internal static class HubHud
         hud.objButtonDailyMission = hud.buttonDailyMission.GameObject;
         hud.objButtonDailyMission.SetActive(false);
 
+        AudioIcon(root.Transform);
+
         var instructions = ProcessingUi.Picture("Instructions", root.Transform, HudArt.NoticePanel("instructions", Color.FromHex("#5BB8E0")), Bottom, new Vector2(760, 150), new Vector2(0, 110));
         NoticeText(instructions.Transform, texts.Instructions);
         instructions.GameObject.SetActive(false);
         hud.instructions = instructions.GameObject;
         return hud;
+    }
+
+    /// <summary>The audio advert's place, under the counters and clear of every button.</summary>
+    private static void AudioIcon(Transform parent)
+    {
+        var anchor = ProcessingUi.Node("Audio Icon Anchor", parent);
+        ProcessingUi.Place(anchor, TopLeft, new Vector2(130, 130), new Vector2(95, -430));
+        var view = anchor.AddComponent<AudioIconView>();
+        view.source = anchor.AddComponent<AudioSource>();
+        var icon = ProcessingUi.Picture("Icon", anchor.Transform, AdArt.AudioIcon(), Centre, new Vector2(130, 130), Vector2.Zero);
+        var ring = ProcessingUi.Picture("Ring", icon.Transform, AdArt.AudioRing(), Centre, new Vector2(130, 130), Vector2.Zero);
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillAmount = 0f;
+        view.icon = icon.GameObject;
+        view.ring = ring;
+        icon.GameObject.SetActive(false);
     }
 
     private static Text Counter(string name, Transform parent, Sprite icon, float y, string start)

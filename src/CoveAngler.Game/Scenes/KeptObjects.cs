@@ -52,6 +52,8 @@ public sealed class KeptObjects
         var banner = adsObject.AddComponent<AdmobBanner>();
         banner.adsControl = router;
         router.admobBanner = banner;
+        adsObject.AddComponent<AdsOdeeoControl>();
+        CoveAngler.Services.AudioAdService.Current.Initialize();
         var ads = adsObject.AddComponent<AdsManager>();
         ads.att = adsObject.AddComponent<AppTrackingTransparency>();
         ads.watchdogSeconds = settings.AdWatchdogSeconds;

@@ -34,6 +34,8 @@ public class AdsManager : Component
     private bool active_ads_break;
     private Tween? tween_ads_break;
     private GameObject? native_ui_instance;
+    private int interstitialsStarted;
+    private bool interstitialUp;
     private bool countingDown;
     private float watchdogEnd = float.PositiveInfinity;
 
@@ -221,6 +223,8 @@ public class AdsManager : Component
             RunNow(continuation, placement);
             return;
         }
+        interstitialsStarted++;
+        interstitialUp = true;
         FirebaseManager.instance?.LogEventAds(Ads_type.inter, true, placement);
         FirebaseManager.instance?.LogAdPosition(placement.ToString(), false);
         action = continuation;
@@ -231,6 +235,9 @@ public class AdsManager : Component
     {
         watchdogEnd = float.PositiveInfinity;
         TakeOverlayDown();
+        // Audio adverts counted "manual" come after every so many interstitials.
+        if (interstitialUp) AdsOdeeoControl.Instance?.ShowOdeeoManual(interstitialsStarted);
+        interstitialUp = false;
         var pending = action;
         action = null;
         RunNow(pending, null);

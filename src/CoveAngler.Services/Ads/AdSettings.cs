@@ -14,6 +14,13 @@ public sealed class AdSettings
     [JsonPropertyName("adNetwork")]
     public AdServiceSettings AdNetwork { get; set; } = new() { Network = "Tidewater Ads" };
 
+    [JsonPropertyName("audioAds")]
+    public AdServiceSettings AudioAds { get; set; } = new() { Network = "Seashell Audio" };
+
+    /// <summary>Seconds of real time an audio advert plays.</summary>
+    [JsonPropertyName("audioAdvertSeconds")]
+    public float AudioAdvertSeconds { get; set; } = 10;
+
     /// <summary>Frames between a close on the placeholder and the close report.</summary>
     [JsonPropertyName("closeFrames")]
     public int CloseFrames { get; set; } = 1;
