@@ -92,7 +92,7 @@ public static class CollectionBookBuilder
 
     private static void BuildPage(CollectionMenu menu, Transform body)
     {
-        var viewport = ProcessingUi.Picture("Page", body, null, Top, new Vector2(CellSize.X * 3 + 26, CollectionMenu.RowOffset * 3), new Vector2(0, -600), raycast: true);
+        var viewport = ProcessingUi.Picture("Page", body, null, Top, new Vector2(CellSize.X * 3 + 26, CollectionMenu.RowOffset * 3), new Vector2(0, -650), raycast: true);
         viewport.Color = Color.Clear;
         viewport.RectTransform!.Pivot = new Vector2(0.5f, 1f);
         var content = ProcessingUi.Node("Content", viewport.Transform);
