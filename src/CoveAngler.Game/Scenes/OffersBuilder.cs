@@ -49,16 +49,16 @@ public static class OffersBuilder
     /// <summary>"No Ads/Body" with "Txt Time", "Btn Watch" and "Btn Close".</summary>
     public static UINoAdsManager BuildNoAds(Transform canvas)
     {
-        var (root, body) = HubPopupsBuilder.Popup(canvas, NoAdsName, "Ad-free time", new Vector2(820, 900));
+        var (root, body) = HubPopupsBuilder.Popup(canvas, NoAdsName, "Ad-free time", new Vector2(820, 800));
         var menu = root.AddComponent<UINoAdsManager>();
         menu.obj_main = root;
         menu.rect_main = body.RectTransform;
         menu.cv_main = body.GetComponent<CanvasGroup>();
-        ProcessingUi.Picture("Icon", body.Transform, OfferArt.NoAdsClock(), Centre, new Vector2(240, 240), new Vector2(0, 150));
-        menu.time_noads_txt = ProcessingUi.Label("Txt Time", body.Transform, "8", 96, OrangeDark, Centre, new Vector2(200, 110), new Vector2(-50, -40));
-        ProcessingUi.Label("Txt Minutes", body.Transform, "min", 56, Ink, Centre, new Vector2(140, 90), new Vector2(80, -44));
-        ProcessingUi.Label("Txt Info", body.Transform, "without advertisements", 42, Ink, Centre, new Vector2(720, 70), new Vector2(0, -120));
-        var watch = ProcessingUi.Wide(body.Transform, "Btn Watch", "noads", OrangeLight, OrangeDark, new Vector2(0, -290), "Watch", White);
+        ProcessingUi.Picture("Icon", body.Transform, OfferArt.NoAdsClock(), Centre, new Vector2(220, 220), new Vector2(0, 120));
+        menu.time_noads_txt = ProcessingUi.Label("Txt Time", body.Transform, "8", 96, OrangeDark, Centre, new Vector2(200, 110), new Vector2(-50, -50));
+        ProcessingUi.Label("Txt Minutes", body.Transform, "min", 56, Ink, Centre, new Vector2(140, 90), new Vector2(80, -54));
+        ProcessingUi.Label("Txt Info", body.Transform, "without advertisements", 42, Ink, Centre, new Vector2(720, 70), new Vector2(0, -125));
+        var watch = ProcessingUi.Wide(body.Transform, "Btn Watch", "noads", OrangeLight, OrangeDark, new Vector2(0, -245), "Watch", White);
         watch.OnClick.AddListener(menu.SaveUsBtn);
         ProcessingUi.Picture("Ad Badge", watch.Transform, PopupArt.AdBadge(), new Vector2(0f, 0.5f), new Vector2(110, 80), new Vector2(80, 4));
         CloseButton(body, menu.CloseBtn);
