@@ -11,7 +11,7 @@ namespace CoveAngler.Game;
 public static class SystemPromptsBuilder
 {
     public const string CanvasName = "System Prompts";
-    public const int SortingOrder = 900;
+    public const int SortingOrder = 950;
 
     public const string ConsentTitle = "Your privacy";
     public const string ConsentText = "Cove Angler is free thanks to ads. May our ad partners use data from this device to show you ads that suit you? You can play either way.";
