@@ -82,6 +82,7 @@ public static class SeaLifeBuilder
         var animator = o.AddComponent<Animator>();
         animator.Controller = CreatureController(key, body.Transform, r, d.Alpha);
         AudioSource? call = null;
+        if (d.Call != null && !AudioClips.Contains(d.Call)) Log.Warning($"{SeaLifeContent.FileName}: creature {key}: no sound '{d.Call}'");
         if (d.Call != null && AudioClips.TryGet(d.Call, out var clip))
         {
             call = o.AddComponent<AudioSource>();

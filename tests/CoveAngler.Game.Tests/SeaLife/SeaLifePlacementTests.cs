@@ -62,6 +62,7 @@ public class SeaLifePlacementTests
         { """{"islands":[{"map_name":"A","creatures":{"min_interval":9,"max_interval":3,"entries":[]},"bubbles":{"depth":10},"far_layer":{},"water":{},"floaters":[]}]}""", "islands[0].creatures.max_interval" },
         { """{"islands":[{"map_name":"A","creatures":{"entries":[]},"bubbles":{"depth":10},"far_layer":{},"water":{},"floaters":[{"kind":"buoy","x":1,"w":0,"h":1}]}]}""", "islands[0].floaters[0].w" },
         { """{"islands":[{"map_name":"A","creatures":{"entries":[]},"bubbles":{"depth":10},"far_layer":{},"water":{},"floaters":[],"props":{"kinds":["bottle","boot"],"from_x":0,"to_x":1}}]}""", "islands[0].props.kinds" },
+        { """{"islands":[{"map_name":"A","creatures":{"entries":[]},"bubbles":{"depth":10},"far_layer":{},"water":{"densty":2},"floaters":[]}]}""", "islands[0].water.densty" },
     };
 
     [Theory]

@@ -76,11 +76,16 @@ public static class SeaLifeContent
         var maxIdle = c.Float("max_idle", 5f, min: 0f);
         if (maxIdle < minIdle) throw c.Fault("max_idle", "must not be below min_idle");
         var creatures = c.Objects("entries").Select(Creature).ToList();
+        c.Done();
 
-        var depth = v.Object("bubbles").Float("depth", min: 1f);
-        return new SeaLifeDefinition(name, creatures, minInterval, maxInterval, minIdle, maxIdle, depth,
-            v.Object("far_layer").Floats("depths"), Water(v.Object("water")), v.Objects("floaters").Select(Floater).ToList(),
+        var bubbles = v.Object("bubbles");
+        var depth = Checked(bubbles, bubbles.Float("depth", min: 1f));
+        var far = v.Object("far_layer");
+        var farDepths = Checked(far, far.Floats("depths"));
+        var life = new SeaLifeDefinition(name, creatures, minInterval, maxInterval, minIdle, maxIdle, depth,
+            farDepths, Water(v.Object("water")), v.Objects("floaters").Select(Floater).ToList(),
             v.Has("props") ? Props(v.Object("props")) : null, v.Has("spinner") ? Spinner(v.Object("spinner")) : null);
+        return Checked(v, life);
     }
 
     private static CreatureDefinition Creature(ContentReader e)
@@ -88,27 +93,34 @@ public static class SeaLifeContent
         var kind = OneOf(e, "kind", CreatureKinds);
         var path = e.Points("path", 3);
         if (path.Count != 3) throw e.Fault("path", "must hold the start, target and out positions");
-        return new CreatureDefinition(kind, e.Color("color"), e.Float("alpha", 0.5f, min: 0f, max: 1f),
-            path[0], path[1], path[2], e.Float("speed", 3f, min: 0.01f), e.Has("call") ? e.String("call") : null);
+        return Checked(e, new CreatureDefinition(kind, e.Color("color"), e.Float("alpha", 0.5f, min: 0f, max: 1f),
+            path[0], path[1], path[2], e.Float("speed", 3f, min: 0.01f), e.Has("call") ? e.String("call") : null));
     }
 
-    private static WaterDefinition Water(ContentReader w) => new(
+    private static WaterDefinition Water(ContentReader w) => Checked(w, new WaterDefinition(
         w.Float("density", 1.2f, min: 0f), w.Float("linear_drag", 3f, min: 0f), w.Float("angular_drag", 2f, min: 0f),
-        w.Bool("flow"), new Vector2(w.Float("flow_x", 1f), w.Float("flow_y", 0f)), w.Float("flow_speed", 2f, min: 0f, max: 20f));
+        w.Bool("flow"), new Vector2(w.Float("flow_x", 1f), w.Float("flow_y", 0f)), w.Float("flow_speed", 2f, min: 0f, max: 20f)));
 
     private static FloaterDefinition Floater(ContentReader f) =>
-        new(OneOf(f, "kind", FloaterKinds), f.Float("x"), new Vector2(f.Float("w", min: 0.05f), f.Float("h", min: 0.05f)));
+        Checked(f, new FloaterDefinition(OneOf(f, "kind", FloaterKinds), f.Float("x"), new Vector2(f.Float("w", min: 0.05f), f.Float("h", min: 0.05f))));
 
     private static PropsDefinition Props(ContentReader p)
     {
         var kinds = p.Strings("kinds", minCount: 1);
         foreach (var k in kinds)
             if (!PropKinds.Contains(k)) throw p.Fault("kinds", $"'{k}' is not one of {string.Join(", ", PropKinds)}");
-        return new PropsDefinition(kinds, p.Float("from_x"), p.Float("to_x"), p.Float("y", 0f));
+        return Checked(p, new PropsDefinition(kinds, p.Float("from_x"), p.Float("to_x"), p.Float("y", 0f)));
     }
 
     private static SpinnerDefinition Spinner(ContentReader s) =>
-        new(OneOf(s, "kind", SpinnerKinds), new Vector2(s.Float("x"), s.Float("y")), s.Float("speed", 1f));
+        Checked(s, new SpinnerDefinition(OneOf(s, "kind", SpinnerKinds), new Vector2(s.Float("x"), s.Float("y")), s.Float("speed", 1f)));
+
+    /// <summary>Fails on a misspelt key of <paramref name="r"/> once its fields are read, then hands back the value.</summary>
+    private static T Checked<T>(ContentReader r, T value)
+    {
+        r.Done();
+        return value;
+    }
 
     private static string OneOf(ContentReader r, string field, string[] allowed)
     {
