@@ -59,6 +59,7 @@ public static class GameBootstrap
         // Each ad service draws from its own seeded sequence, so ads never shift the game's random draws.
         MediationPlatform.Install(new MediationPlatform(services.Ads, options.Seed));
         AdNetwork.Install(new AdNetwork(services.Ads, options.Seed + 1));
+        NativeAdHolder.Settings = services.Ads.NativeHolder;
         AudioAdService.Install(new AudioAdService(services.Ads, options.Seed + 2));
         AdScreen.Reset();
         AudioContent.Load(content);

@@ -58,6 +58,7 @@ public sealed class ServiceSettings
         Ads ??= new AdSettings();
         CheckService("ads.mediation", Ads.Mediation);
         CheckService("ads.adNetwork", Ads.AdNetwork);
+        CheckService("ads.nativeHolder", Ads.NativeHolder ??= new AdServiceSettings { Network = "Driftwood Native" });
         CheckService("ads.audioAds", Ads.AudioAds ??= new AdServiceSettings { Network = "Seashell Audio" });
         if (!(Ads.AudioAdvertSeconds > 0)) Fail("ads.audioAdvertSeconds", "must be more than 0");
         if (Ads.CloseFrames < 0) Fail("ads.closeFrames", "must be 0 or more");

@@ -65,12 +65,34 @@ public static class LoadingSceneBuilder
         fill.CornerRadius = FillHeight / 2f;
         fill.RaycastTarget = false;
 
+        BuildNativeHolder(canvasObject.Transform);
+
         var slider = bar.AddComponent<Slider>();
         slider.FillRect = fill.RectTransform;
         slider.Interactable = false;
         slider.MinValue = 0f;
         slider.MaxValue = 1f;
         return (canvas, slider);
+    }
+
+    /// <summary>The second provider's native advertisement, above the loading bar, kept fresh by its watcher.</summary>
+    private static void BuildNativeHolder(Transform canvas)
+    {
+        var o = Ui("Native Holder", canvas);
+        var rt = o.RectTransform!;
+        rt.SetAnchors(new Vector2(0.5f, 0.22f), new Vector2(0.5f, 0.22f));
+        rt.SizeDelta = new Vector2(640, 240);
+        var holder = o.AddComponent<CoveAngler.Services.NativeAdHolder>();
+        holder.AdTag = "loading_native";
+        var display = ProcessingUi.Picture("Display", o.Transform, AdArt.NativeCard(), new Vector2(0.5f, 0.5f), new Vector2(640, 240), Vector2.Zero);
+        ProcessingUi.Picture("Image", display.Transform, AdArt.ProductCard(), new Vector2(0f, 0.5f), new Vector2(195, 195), new Vector2(125, 0));
+        ProcessingUi.Label("Title", display.Transform, "Sponsored", 40, Color.FromHex("#1E3F5A"), new Vector2(1f, 0.5f), new Vector2(380, 60), new Vector2(-220, 40));
+        ProcessingUi.Label("Text", display.Transform, "A treat for every angler", 28, Color.FromHex("#1E3F5A"), new Vector2(1f, 0.5f), new Vector2(380, 50), new Vector2(-220, -20));
+        ProcessingUi.Picture("Badge", display.Transform, AdArt.Badge(), new Vector2(0f, 1f), new Vector2(80, 30), new Vector2(60, -22));
+        ProcessingUi.Label("Badge Label", display.Transform, "AD", 22, Color.FromHex("#1E3F5A"), new Vector2(0f, 1f), new Vector2(80, 30), new Vector2(60, -22));
+        display.GameObject.SetActive(false);
+        holder.DisplayObject = display.GameObject;
+        o.AddComponent<NativeAdWatcher>().nativeAdHolder = holder;
     }
 
     /// <summary>

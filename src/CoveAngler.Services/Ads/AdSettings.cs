@@ -17,6 +17,10 @@ public sealed class AdSettings
     [JsonPropertyName("audioAds")]
     public AdServiceSettings AudioAds { get; set; } = new() { Network = "Seashell Audio" };
 
+    /// <summary>The second native-ad provider: fill rates by holder tag.</summary>
+    [JsonPropertyName("nativeHolder")]
+    public AdServiceSettings NativeHolder { get; set; } = new() { Network = "Driftwood Native" };
+
     /// <summary>Seconds of real time an audio advert plays.</summary>
     [JsonPropertyName("audioAdvertSeconds")]
     public float AudioAdvertSeconds { get; set; } = 10;

@@ -8,7 +8,7 @@ namespace CoveAngler.Game.Tests.Ads;
 public class HookOutAdScenarioTests
 {
     /// <summary>Walks right into the rod's zone if not there yet, taps the interaction button and waits for the dive.</summary>
-    private static GameObject CastByHand(GameTestHost game)
+    internal static GameObject CastByHand(GameTestHost game)
     {
         var player = GameManager.Instance!.Player_movement!;
         var zone = GameObject.Find("Fishing Trigger")!.GetComponent<BoxCollider2D>()!;
