@@ -105,7 +105,8 @@ public class AdsOdeeoControl : Component
     public void HiddenAds()
     {
         is_show_ads = false;
-        foreach (var entry in structAdsOdeeo.StructOdeeoAds!.Values)
+        if (structAdsOdeeo.StructOdeeoAds == null || service == null) return;
+        foreach (var entry in structAdsOdeeo.StructOdeeoAds.Values)
         {
             if (entry == null) continue;
             var unit = Unit(entry.PlacementID);

@@ -28,8 +28,10 @@ public static class SystemPromptsBuilder
         var o = new GameObject(CanvasName, new RectTransform(), keptRoot);
         var canvas = o.AddComponent<Canvas>();
         canvas.SortingOrder = SortingOrder;
+        var queue = o.AddComponent<SystemPromptQueue>();
         var consent = Prompt(o.Transform, "Consent Form", ConsentTitle, ConsentText, AgreeText, DeclineText);
         var permission = Prompt(o.Transform, "Permission Prompt", PermissionTitle, PermissionText, AllowText, DenyText);
+        consent.queue = permission.queue = queue;
         return (consent, permission);
     }
 

@@ -9,12 +9,11 @@ namespace CoveAngler.Game;
 /// </summary>
 public sealed class SystemPromptUI : Component, IConsentFormPresenter, IPermissionPromptPresenter
 {
-    private static readonly Queue<(SystemPromptUI Prompt, Action<bool> Answered)> waiting = new();
-    private static SystemPromptUI? showing;
-
     public Button? acceptButton;
     public Button? declineButton;
 
+    /// <summary>The questions of one canvas share this turn order.</summary>
+    public SystemPromptQueue? queue;
     private Action<bool>? answering;
 
     public bool IsShowing => answering != null;
@@ -25,27 +24,16 @@ public sealed class SystemPromptUI : Component, IConsentFormPresenter, IPermissi
         declineButton?.OnClick.AddListener(() => Answer(false));
     }
 
-    protected override void OnDestroy()
-    {
-        if (showing == this) showing = null;
-        if (waiting.Any(w => w.Prompt == this))
-        {
-            var others = waiting.Where(w => w.Prompt != this && w.Prompt.IsAlive()).ToList();
-            waiting.Clear();
-            foreach (var w in others) waiting.Enqueue(w);
-        }
-    }
-
     public void Show(Action<bool> answered)
     {
         ArgumentNullException.ThrowIfNull(answered);
-        if (showing.IsAlive()) { waiting.Enqueue((this, answered)); return; }
+        if (queue != null && queue.Busy) { queue.Wait(this, answered); return; }
         Open(answered);
     }
 
-    private void Open(Action<bool> answered)
+    internal void Open(Action<bool> answered)
     {
-        showing = this;
+        if (queue != null) queue.Showing = this;
         answering = answered;
         GameObject.SetActive(true);
     }
@@ -56,14 +44,31 @@ public sealed class SystemPromptUI : Component, IConsentFormPresenter, IPermissi
         if (answered == null) return;
         answering = null;
         GameObject.SetActive(false);
-        showing = null;
+        queue?.Next();
+        answered(accepted);
+    }
+}
+
+/// <summary>One system question shows at a time: the others wait here in the order they were asked.</summary>
+public sealed class SystemPromptQueue : Component
+{
+    private readonly Queue<(SystemPromptUI Prompt, Action<bool> Answered)> waiting = new();
+
+    public SystemPromptUI? Showing { get; internal set; }
+
+    public bool Busy => Showing.IsAlive() && Showing!.IsShowing;
+
+    internal void Wait(SystemPromptUI prompt, Action<bool> answered) => waiting.Enqueue((prompt, answered));
+
+    internal void Next()
+    {
+        Showing = null;
         while (waiting.Count > 0)
         {
             var (next, then) = waiting.Dequeue();
             if (!next.IsAlive()) continue;
             next.Open(then);
-            break;
+            return;
         }
-        answered(accepted);
     }
 }

@@ -95,6 +95,24 @@ public class AudioIconAdTests
     }
 
     [Fact]
+    public void Switching_sound_off_in_the_settings_hides_the_audio_advertisements()
+    {
+        using var game = Start("{\"StructOdeeoAds\":{\"main_menu\":" + Entry("auto", time: 2) + "}}", "audio-a");
+        game.RunFor(3f);
+        Assert.Equal(1, Plays("audio-a"));
+        Assert.True(IconShown);
+
+        game.Host.Tap("Canvas/InGameButton/Btn Setting");
+        game.RunFor(0.5f);
+        game.Host.Tap("Popups/Setting/Body/Btn Sound");
+        game.Host.Tap("Popups/Setting/Body/Btn Close");
+        game.RunFor(10f);
+        Assert.False(Control.is_show_ads);
+        Assert.False(IconShown);
+        Assert.Equal(1, Plays("audio-a"));
+    }
+
+    [Fact]
     public void A_second_set_up_neither_starts_the_service_again_nor_stacks_a_second_unit_on_the_anchor()
     {
         using var game = Start("{\"StructOdeeoAds\":{\"main_menu\":" + Entry("auto", time: 5) + "}}", "audio-a");

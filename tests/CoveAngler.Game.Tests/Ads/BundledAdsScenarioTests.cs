@@ -16,7 +16,10 @@ public class BundledAdsScenarioTests
         var store = new MemoryPrefsStore();
         store.Set(DataDailyRewardManager.StoredKey, PrefValue.Of(
             $$"""{"Day":1,"Is_claimed":true,"Last_claim_date":"{{GameTestHost.PinnedNow:yyyy-MM-ddTHH:mm:sszzz}}"}"""));
-        var game = GameTestHost.Start(store, remoteConfigSource: Content(remoteFile), services: ServiceSettings.Load(Content("services.json")), dataFolder: folder);
+        var services = ServiceSettings.Load(Content("services.json"));
+        // The shipped settings ask the player about reminders; here the answer is given, so the prompt stays away.
+        services.Notifications.PermissionAnswer = "allow";
+        var game = GameTestHost.Start(store, remoteConfigSource: Content(remoteFile), services: services, dataFolder: folder);
         game.RunUntilHub();
         TutorialManager.instance!.index_tut = TutorialManager.DoneStep;
         Hub.HubHarness.Play(game);

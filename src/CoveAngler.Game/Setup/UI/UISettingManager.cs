@@ -38,6 +38,8 @@ public sealed class UISettingManager : Component
         if (audio != null) audio.Is_sound_active = !audio.Is_sound_active;
         AdjustBtnSound();
         audio?.PlayClick();
+        // A player who silences the game hears no more audio advertisements this run.
+        if (audio != null && !audio.Is_sound_active) AdsOdeeoControl.Instance?.HiddenAds();
     }
 
     public void MusicBtn()
