@@ -12,7 +12,8 @@ namespace CoveAngler.Game;
 public static class TutorialHints
 {
     public const string CanvasName = "Tutorial Canvas";
-    public const int CanvasOrder = 900;
+    /// <summary>Above the shop, whose bag button a hint points at, and below the popups, which cover the hints.</summary>
+    public const int CanvasOrder = ShopScreenBuilder.CanvasOrder + 5;
 
     public const string JoystickPath = "Canvas/Joystick Rest";
     public const string InteractionPath = "Canvas/Btn Interaction";
