@@ -17,21 +17,12 @@ public static class AudioContent
     public static IReadOnlyList<string> ScaleHitClips { get; private set; } = [];
 
     /// <summary>Registers every clip of the file; a fault throws <see cref="ContentException"/> naming the field.</summary>
-    public static void Load(string contentPath)
-    {
-        var path = Path.Combine(contentPath, FileName);
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException(FileName, "(file)", e.Message);
-        }
-        Parse(text);
-    }
+    public static void Load(string contentPath) => Read(ContentReader.Load(contentPath, FileName));
 
-    public static void Parse(string text)
+    public static void Parse(string text) => Read(ContentReader.Parse(FileName, text));
+
+    private static void Read(ContentReader root)
     {
-        var root = ContentReader.Parse(FileName, text);
         var clips = new List<AudioClip>();
         var ids = new HashSet<string>(StringComparer.Ordinal);
         foreach (var c in root.Objects("clips", minCount: 1))

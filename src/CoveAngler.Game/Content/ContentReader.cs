@@ -39,6 +39,20 @@ public sealed class ContentReader
         }
     }
 
+    /// <summary>Reads and parses one file of the content folder; a missing or unreadable file is a fault of that file.</summary>
+    public static ContentReader Load(string contentPath, string file)
+    {
+        var path = System.IO.Path.Combine(contentPath, file);
+        if (!System.IO.File.Exists(path)) throw new ContentException(file, "(file)", "missing");
+        string text;
+        try { text = System.IO.File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(file, "(file)", e.Message);
+        }
+        return Parse(file, text);
+    }
+
     public ContentException Fault(string name, string problem) => new(File, Field(name), problem);
 
     public bool Has(string name) => element.TryGetProperty(name, out var v) && v.ValueKind != JsonValueKind.Null;

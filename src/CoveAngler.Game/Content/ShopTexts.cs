@@ -27,9 +27,7 @@ public sealed class ShopTexts
 
     public static ShopTexts Load(string contentPath)
     {
-        var path = Path.Combine(contentPath, FileName);
-        if (!File.Exists(path)) throw new ContentException(FileName, "(file)", "missing");
-        var r = ContentReader.Parse(FileName, File.ReadAllText(path));
+        var r = ContentReader.Load(contentPath, FileName);
         var tabs = r.Object("tabs");
         var buttons = r.Object("buttons");
         var stats = r.Object("stats");

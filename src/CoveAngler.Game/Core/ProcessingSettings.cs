@@ -30,9 +30,7 @@ public sealed class ProcessingSettings
 
     public static ProcessingSettings Load(string contentPath)
     {
-        var path = Path.Combine(contentPath, FileName);
-        if (!File.Exists(path)) throw new ContentException(FileName, "(file)", "missing");
-        var r = ContentReader.Parse(FileName, File.ReadAllText(path));
+        var r = ContentReader.Load(contentPath, FileName);
         var board = r.Object("board");
         var knife = r.Object("knife");
         var grill = r.Object("grill");

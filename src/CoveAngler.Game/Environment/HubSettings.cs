@@ -26,9 +26,7 @@ public sealed class HubSettings
 
     public static HubSettings Load(string contentPath)
     {
-        var path = Path.Combine(contentPath, FileName);
-        if (!File.Exists(path)) throw new ContentException(FileName, "(file)", "missing");
-        var r = ContentReader.Parse(FileName, File.ReadAllText(path));
+        var r = ContentReader.Load(contentPath, FileName);
         var player = r.Object("player");
         var camera = r.Object("camera");
         var light = r.Object("light");

@@ -11,12 +11,7 @@ public static class MapViewContent
 
     public static bool TryGet(string mapName, out MapViewDefinition view) => views.TryGetValue(mapName, out view!);
 
-    public static void Load(string contentPath)
-    {
-        var path = Path.Combine(contentPath, FileName);
-        if (!File.Exists(path)) throw new ContentException(FileName, "(file)", "missing");
-        Use(Parse(File.ReadAllText(path)));
-    }
+    public static void Load(string contentPath) => Use(Read(ContentReader.Load(contentPath, FileName)));
 
     public static void Use(IEnumerable<MapViewDefinition> definitions)
     {
@@ -25,9 +20,10 @@ public static class MapViewContent
     }
 
     /// <summary>Parses and checks the file's text; any fault throws a <see cref="ContentException"/> naming the field.</summary>
-    public static List<MapViewDefinition> Parse(string json)
+    public static List<MapViewDefinition> Parse(string json) => Read(ContentReader.Parse(FileName, json));
+
+    private static List<MapViewDefinition> Read(ContentReader root)
     {
-        var root = ContentReader.Parse(FileName, json);
         if (!root.Has("views")) throw root.Fault("views", "must be an array");
         var result = new List<MapViewDefinition>();
         var names = new HashSet<string>(StringComparer.Ordinal);

@@ -38,12 +38,7 @@ public static class SeaLifeContent
 
     public static bool TryGet(string mapName, out SeaLifeDefinition life) => islands.TryGetValue(mapName, out life!);
 
-    public static void Load(string contentPath)
-    {
-        var path = Path.Combine(contentPath, FileName);
-        if (!File.Exists(path)) throw new ContentException(FileName, "(file)", "missing");
-        Use(Parse(File.ReadAllText(path)));
-    }
+    public static void Load(string contentPath) => Use(Read(ContentReader.Load(contentPath, FileName)));
 
     public static void Use(IEnumerable<SeaLifeDefinition> definitions)
     {
@@ -51,9 +46,10 @@ public static class SeaLifeContent
         foreach (var d in definitions) islands[d.MapName] = d;
     }
 
-    public static List<SeaLifeDefinition> Parse(string json)
+    public static List<SeaLifeDefinition> Parse(string json) => Read(ContentReader.Parse(FileName, json));
+
+    private static List<SeaLifeDefinition> Read(ContentReader root)
     {
-        var root = ContentReader.Parse(FileName, json);
         var result = new List<SeaLifeDefinition>();
         var names = new HashSet<string>(StringComparer.Ordinal);
         foreach (var island in root.Objects("islands"))

@@ -34,18 +34,11 @@ public static class SeaContent
 
     public static void Load(string contentPath, GameContent content)
     {
-        Maps = ReadSpawners(Read(contentPath, SpawnersFile), content);
-        Hooks = ReadCast(Read(contentPath, CastFile), content);
+        Maps = ReadSpawners(ContentReader.Load(contentPath, SpawnersFile), content);
+        Hooks = ReadCast(ContentReader.Load(contentPath, CastFile), content);
     }
 
     public static SeaMapSettings? ForMap(string map) => Maps.FirstOrDefault(m => m.MapName == map);
-
-    private static ContentReader Read(string contentPath, string file)
-    {
-        var path = Path.Combine(contentPath, file);
-        if (!File.Exists(path)) throw new ContentException(file, "(file)", "missing");
-        return ContentReader.Parse(file, File.ReadAllText(path));
-    }
 
     internal static List<SeaMapSettings> ReadSpawners(ContentReader root, GameContent content)
     {
