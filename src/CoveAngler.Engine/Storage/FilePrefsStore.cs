@@ -82,24 +82,15 @@ public sealed class FilePrefsStore : MemoryPrefsStore
     /// <summary>Moves the file to a name no earlier copy has, so one damaged file never replaces another.</summary>
     private string? MoveAside()
     {
-        var stem = $"{FilePath}.corrupt-{WallClock.Now:yyyyMMdd-HHmmss}";
-        for (var n = 1; n < 1000; n++)
+        try
         {
-            var aside = n == 1 ? stem : $"{stem}-{n}";
-            if (File.Exists(aside) || Directory.Exists(aside)) continue;
-            try
-            {
-                File.Move(FilePath, aside, overwrite: false);
-                return aside;
-            }
-            catch (IOException) when (File.Exists(aside)) { }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"could not move the unreadable settings file aside: {e.Message}");
-                return null;
-            }
+            return AtomicFile.MoveAside(FilePath, $"{WallClock.Now:yyyyMMdd-HHmmss}");
         }
-        return null;
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not move the unreadable settings file aside: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>Serialises the entries now and leaves the write to the background writer.</summary>

@@ -10,7 +10,6 @@ internal sealed class PrefsWriter : IThreadPoolWorkItem
 {
     private readonly object gate = new();
     private readonly string path;
-    private readonly string temp;
     private byte[] pending = [];
     private int pendingLength;
     private bool hasPending;
@@ -24,7 +23,6 @@ internal sealed class PrefsWriter : IThreadPoolWorkItem
     public PrefsWriter(string path)
     {
         this.path = path;
-        temp = path + ".tmp";
     }
 
     /// <summary>Waiting after a failed write for the next <see cref="Retry"/>.</summary>
@@ -110,7 +108,7 @@ internal sealed class PrefsWriter : IThreadPoolWorkItem
             var clock = Log.IsEnabled(LogLevel.Debug) ? System.Diagnostics.Stopwatch.StartNew() : null;
             try
             {
-                WriteFile(writing, length);
+                AtomicFile.Write(path, writing.AsSpan(0, length));
                 if (clock != null) Log.Debug($"settings saved: {length} bytes in {clock.Elapsed.TotalMilliseconds:0.0} ms");
             }
             // Whatever goes wrong on this thread must reach the main thread's log, never end the process.
@@ -130,17 +128,5 @@ internal sealed class PrefsWriter : IThreadPoolWorkItem
                 }
             }
         }
-    }
-
-    private void WriteFile(byte[] bytes, int length)
-    {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir != null) Directory.CreateDirectory(dir);
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
-        {
-            fs.Write(bytes, 0, length);
-            fs.Flush(flushToDisk: true);
-        }
-        File.Move(temp, path, overwrite: true);
     }
 }

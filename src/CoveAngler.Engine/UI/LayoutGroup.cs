@@ -30,7 +30,6 @@ public abstract class LayoutGroup : Component
     protected RectTransform Self => GameObject.RectTransform
         ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' needs a RectTransform");
 
-    /// <summary>The children laid out, in sibling order.</summary>
     /// <summary>The active children to place, in a list kept from one layout to the next.</summary>
     protected List<RectTransform> LayoutChildren()
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace CoveAngler.Engine;
 
 /// <summary>
@@ -29,8 +31,10 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler
     {
         if (Content == null || GameObject.RectTransform is not { } viewport) return;
         var (viewLow, viewHigh) = VerticalSpan(viewport);
-        foreach (var child in Content.Children)
+        var children = Content.Children;
+        for (var i = 0; i < children.Count; i++)
         {
+            var child = children[i];
             if (!child.GameObject.ActiveSelf || child is not RectTransform rt) continue;
             var group = child.GameObject.GetComponent<CanvasGroup>();
             if (group == null) continue;
@@ -45,13 +49,13 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler
     /// <summary>The lowest and highest canvas y of a rectangle, wherever it sits in the tree.</summary>
     private static (float Low, float High) VerticalSpan(RectTransform rt)
     {
-        var corners = rt.GetCanvasCorners();
-        float low = float.MaxValue, high = float.MinValue;
-        foreach (var c in corners)
-        {
-            low = MathF.Min(low, c.Y);
-            high = MathF.Max(high, c.Y);
-        }
-        return (low, high);
+        // The same four corners as GetCanvasCorners, without an array for each child every frame.
+        var m = rt.CanvasMatrix;
+        var r = rt.Rect;
+        var a = m.TransformPoint(r.Min).Y;
+        var b = m.TransformPoint(new Vector2(r.XMin, r.YMax)).Y;
+        var c = m.TransformPoint(r.Max).Y;
+        var d = m.TransformPoint(new Vector2(r.XMax, r.YMin)).Y;
+        return (MathF.Min(MathF.Min(a, b), MathF.Min(c, d)), MathF.Max(MathF.Max(a, b), MathF.Max(c, d)));
     }
 }

@@ -9,8 +9,6 @@ namespace CoveAngler.Game;
 /// </summary>
 public class AdmobBanner : Component
 {
-    private const int MaxBackoffPower = 6;
-
     public AdsControl? adsControl;
     public string _adUnitId = "";
     public bool isShowing;
@@ -64,7 +62,7 @@ public class AdmobBanner : Component
             if (this == null || Destroyed || view != _bannerView) return;
             Log.Error("LoadBannerAdMobAgain_" + error);
             bannerRetryAttempt++;
-            Invoke(nameof(LoadBannerAdMobAgain), MathF.Pow(2f, Math.Min(MaxBackoffPower, bannerRetryAttempt)));
+            Invoke(nameof(LoadBannerAdMobAgain), AdRetry.Backoff(bannerRetryAttempt));
         };
         view.OnAdPaid += value =>
             FirebaseEvent.LogEventAdsImpresstion(AdRevenueSourceAdjust.admob_sdk, "", "", AdFormatAdjust.banner.ToString(), value.Value / 1_000_000.0, "");

@@ -12,7 +12,6 @@ namespace CoveAngler.Game;
 /// </summary>
 public class AdmobVsMaxMediationManager : Component
 {
-    private const int MaxBackoffPower = 6;
     /// <summary>A rewarded candidate worth less than this share of the interstitial one is discarded.</summary>
     private const float DiscardRatio = 0.9f;
     private const int MaxDiscardsInARow = 3;
@@ -193,7 +192,7 @@ public class AdmobVsMaxMediationManager : Component
             Log.Error("OnInterstitialLoadedEvent_" + unit + "_errorInfo_" + code);
             Log.Info("Interstitial failed to load with error code: " + code);
             interstitialRetryAttempt++;
-            Invoke(nameof(LoadInterstitial), Backoff(interstitialRetryAttempt));
+            Invoke(nameof(LoadInterstitial), AdRetry.Backoff(interstitialRetryAttempt));
         };
         p.Interstitial.OnAdDisplayFailedEvent += (_, code, _) =>
         {
@@ -218,7 +217,7 @@ public class AdmobVsMaxMediationManager : Component
         {
             Log.Info("Rewarded ad failed to load with error code: " + code);
             rewardedRetryAttempt++;
-            Invoke(nameof(LoadRewardedAd), Backoff(rewardedRetryAttempt));
+            Invoke(nameof(LoadRewardedAd), AdRetry.Backoff(rewardedRetryAttempt));
         };
         p.Rewarded.OnAdDisplayFailedEvent += (_, code, _) =>
         {
@@ -242,8 +241,6 @@ public class AdmobVsMaxMediationManager : Component
 
     private static void PlatformRevenue(string unit, MediationAdInfo info) =>
         FirebaseEvent.LogEventAdsImpresstion(AdRevenueSourceAdjust.applovin_max_sdk, info.AdUnitIdentifier, "", info.AdFormat, info.Revenue, "applovin_max_sdk");
-
-    private static float Backoff(int attempt) => MathF.Pow(2f, Math.Min(MaxBackoffPower, attempt));
 
     private AdsControl? Router => adsControl.IsAlive() ? adsControl : null;
 
@@ -552,7 +549,7 @@ public class AdmobVsMaxMediationManager : Component
     {
         SettleOpenAds();
         openAdsRetryAttempt++;
-        Invoke(nameof(LoadOpenAds), Backoff(openAdsRetryAttempt));
+        Invoke(nameof(LoadOpenAds), AdRetry.Backoff(openAdsRetryAttempt));
     }
 
     private void OpenAdEnded()

@@ -10,8 +10,6 @@ namespace CoveAngler.Game;
 /// </summary>
 public class MaxMediation : Component
 {
-    private const int MaxBackoffPower = 6;
-
     public AdsControl? adsControl;
 
     public string maxSDK = "";
@@ -161,8 +159,6 @@ public class MaxMediation : Component
         if (Router is { } r) r.isCanShowBanner = true;
     }
 
-    private static float Backoff(int attempt) => MathF.Pow(2f, Math.Min(MaxBackoffPower, attempt));
-
     private void SettleOpenAds()
     {
         if (Router is { } router) router.isLoadOpenAdsDone = true;
@@ -179,7 +175,7 @@ public class MaxMediation : Component
     {
         openAdsRetryAttempt++;
         SettleOpenAds();
-        Invoke(nameof(LoadOpenAds), Backoff(openAdsRetryAttempt));
+        Invoke(nameof(LoadOpenAds), AdRetry.Backoff(openAdsRetryAttempt));
     }
 
     private void OpenDisplayFailed(string unit, AdErrorCode code, MediationAdInfo info)
@@ -211,7 +207,7 @@ public class MaxMediation : Component
     {
         interstitialRetryAttempt++;
         Log.Info("Interstitial failed to load with error code: " + code);
-        Invoke(nameof(LoadInterstitial), Backoff(interstitialRetryAttempt));
+        Invoke(nameof(LoadInterstitial), AdRetry.Backoff(interstitialRetryAttempt));
     }
 
     private void InterDisplayFailed(string unit, AdErrorCode code, MediationAdInfo info)
@@ -245,7 +241,7 @@ public class MaxMediation : Component
     {
         rewardedRetryAttempt++;
         Log.Info("Rewarded ad failed to load with error code: " + code);
-        Invoke(nameof(LoadRewardedAd), Backoff(rewardedRetryAttempt));
+        Invoke(nameof(LoadRewardedAd), AdRetry.Backoff(rewardedRetryAttempt));
     }
 
     private void RewardedDisplayFailed(string unit, AdErrorCode code, MediationAdInfo info)

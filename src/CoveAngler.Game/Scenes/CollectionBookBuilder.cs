@@ -55,8 +55,7 @@ public static class CollectionBookBuilder
         BuildBar(menu, body.Transform);
         BuildPage(menu, body.Transform);
 
-        var close = ProcessingUi.PressButton("Btn Close", body.Transform, ProcessingArt.CloseButton(), new Vector2(1f, 1f), new Vector2(130, 130), new Vector2(-40, -100));
-        close.OnClick.AddListener(menu.CloseButton);
+        var close = ProcessingUi.CloseButton(body.Transform, menu.CloseButton, offsetY: -100);
         menu.obj_close = close.GameObject;
         BuildNotice(menu, holder.Transform);
         return menu;

@@ -65,8 +65,7 @@ public static class DailyPanelsBuilder
         layout.ChildAlignment = LayoutAlignment.UpperCenter;
         panel.rect = rowsRect;
 
-        var close = ProcessingUi.PressButton("Btn Close", body.Transform, ProcessingArt.CloseButton(), new Vector2(1f, 1f), new Vector2(130, 130), new Vector2(-40, -100));
-        close.OnClick.AddListener(panel.ButtonCloseClick);
+        ProcessingUi.CloseButton(body.Transform, panel.ButtonCloseClick, offsetY: -100);
         return panel;
     }
 
@@ -184,8 +183,7 @@ public static class DailyPanelsBuilder
         var claim = ProcessingUi.Wide(content.Transform, "Btn Claim", "claimday", Green, GreenDark, new Vector2(0, -470), "Claim", Color.FromHex("#FFF8EC"));
         claim.OnClick.AddListener(popup.ClaimButton);
         popup.claim_button = claim;
-        var close = ProcessingUi.PressButton("Btn Close", body.Transform, ProcessingArt.CloseButton(), new Vector2(1f, 1f), new Vector2(130, 130), new Vector2(-40, -40));
-        close.OnClick.AddListener(popup.CloseButton);
+        ProcessingUi.CloseButton(body.Transform, popup.CloseButton);
         return popup;
     }
 

@@ -144,8 +144,7 @@ public static class HubPopupsBuilder
         var use = ProcessingUi.Wide(content.Transform, "Btn Use", "use", Color.FromHex("#7FE0A8"), Color.FromHex("#2FA56A"), new Vector2(0, -320), "Use for free", White);
         use.OnClick.AddListener(offer.ButtonUseClick);
 
-        var close = ProcessingUi.PressButton("Btn Close", body.Transform, ProcessingArt.CloseButton(), new Vector2(1f, 1f), new Vector2(130, 130), new Vector2(-40, -40));
-        close.OnClick.AddListener(offer.ButtonCloseClick);
+        var close = ProcessingUi.CloseButton(body.Transform, offer.ButtonCloseClick);
         offer.obj_btn_close = close.GameObject;
         return offer;
     }
@@ -163,8 +162,7 @@ public static class HubPopupsBuilder
         panel.obj_sound_btn = SwitchRow(body.Transform, "Sound", PopupArt.SoundIcon(), -90, panel.SoundBtn);
         var noAds = ProcessingUi.Wide(body.Transform, "Btn No Ads", "settings-noads", Color.FromHex("#FFB259"), Color.FromHex("#E0542E"), new Vector2(0, -250), "Ad-free time", White);
         noAds.OnClick.AddListener(panel.NoAdsBtn);
-        var close = ProcessingUi.PressButton("Btn Close", body.Transform, ProcessingArt.CloseButton(), new Vector2(1f, 1f), new Vector2(130, 130), new Vector2(-40, -40));
-        close.OnClick.AddListener(panel.CloseBtn);
+        ProcessingUi.CloseButton(body.Transform, panel.CloseBtn);
         return panel;
     }
 

@@ -30,7 +30,7 @@ public static class MapMenuBuilder
         menu.rect_main = body.RectTransform;
         body.AddComponent<Image>().Sprite = MapArt.Chart();
         ProcessingUi.Label("Title", body.Transform, content.Title, 72, White, new Vector2(0.5f, 1f), new Vector2(800, 130), new Vector2(0, -96));
-        Close(body.Transform, menu.CloseButton);
+        ProcessingUi.CloseButton(body.Transform, menu.CloseButton, size: 120);
 
         var islands = ProcessingUi.Node("Islands", body.Transform);
         ProcessingUi.Place(islands, Centre, Vector2.Zero, new Vector2(0, -60));
@@ -90,11 +90,11 @@ public static class MapMenuBuilder
 
     private static void BuildUnlock(Transform canvas, MapMenu menu)
     {
-        var (root, body) = Popup(canvas, UnlockName, "Unlock island", new Vector2(820, 1100));
+        var (root, body) = HubPopupsBuilder.Popup(canvas, UnlockName, "Unlock island", new Vector2(820, 1100));
         menu.obj_popup_unlock_map = root;
         menu.cv_popup_unlock_map = body.GetComponent<CanvasGroup>();
         menu.rect_popup_unlock_map = body.RectTransform;
-        menu.obj_btn_close_unlock_map = Close(body.Transform, () => menu.ClosePopupUnlockMap(false)).GameObject;
+        menu.obj_btn_close_unlock_map = ProcessingUi.CloseButton(body.Transform, () => menu.ClosePopupUnlockMap(false), size: 120).GameObject;
 
         var main = ProcessingUi.Node("Main", body.Transform);
         ProcessingUi.Place(main, Centre, new Vector2(820, 900), new Vector2(0, -60));
@@ -126,42 +126,18 @@ public static class MapMenuBuilder
         ProcessingUi.Picture("Ad Badge", ads.Transform, PopupArt.AdBadge(), Centre, new Vector2(100, 72), new Vector2(-170, 6));
         ProcessingUi.Label("Watch", ads.Transform, "Watch", 44, White, Centre, new Vector2(160, 90), new Vector2(-30, 6));
         menu.txt_ads_btn_unlock = ProcessingUi.Label("Txt Ads", ads.Transform, "0/0", 54, White, Centre, new Vector2(160, 100), new Vector2(130, 6));
-        root.SetActive(false);
     }
 
     private static void BuildNotice(Transform canvas, MapMenu menu)
     {
-        var (root, body) = Popup(canvas, NoticeName, "New island!", new Vector2(820, 760));
+        var (root, body) = HubPopupsBuilder.Popup(canvas, NoticeName, "New island!", new Vector2(820, 760));
         menu.obj_popup_noti = root;
         menu.cv_popup_noti = body.GetComponent<CanvasGroup>();
         menu.rect_popup_noti = body.RectTransform;
-        Close(body.Transform, menu.DeactivePopupNoti);
+        ProcessingUi.CloseButton(body.Transform, menu.DeactivePopupNoti, size: 120);
         ProcessingUi.Picture("Island", body.Transform, MapArt.Island("ice"), Centre, new Vector2(260, 210), new Vector2(0, 120));
         ProcessingUi.Label("Text", body.Transform, "A new island waits on the map, with new fish to catch.", 40, Ink, Centre, new Vector2(700, 110), new Vector2(0, -40));
         Wide(body.Transform, "Btn Play Now", "Play Now", Color.FromHex("#7FE0A8"), Color.FromHex("#2FA56A"), new Vector2(0, -220), new Vector2(520, 140)).OnClick.AddListener(menu.ButtonPlayNowClick);
-        root.SetActive(false);
-    }
-
-    /// <summary>A hidden popup: a dimmed screen that takes all input, and a titled panel body with its fade group.</summary>
-    private static (GameObject Root, GameObject Body) Popup(Transform canvas, string name, string title, Vector2 size)
-    {
-        var root = ProcessingUi.Node(name, canvas);
-        ProcessingUi.Stretch(root.RectTransform!);
-        root.AddComponent<Image>().Color = Dim;
-        var body = ProcessingUi.Node("Body", root.Transform);
-        ProcessingUi.Place(body, Centre, size, new Vector2(0, 20));
-        body.AddComponent<CanvasGroup>();
-        body.AddComponent<Image>().Sprite = ProcessingArt.PopupPanel();
-        ProcessingUi.Label("Title", body.Transform, title, 68, White, new Vector2(0.5f, 1f), new Vector2(size.X - 80, 130), new Vector2(0, -90 * size.Y / 760f));
-        root.SetActive(false);
-        return (root, body);
-    }
-
-    private static Button Close(Transform body, Action action)
-    {
-        var close = ProcessingUi.PressButton("Btn Close", body, ProcessingArt.CloseButton(), new Vector2(1f, 1f), new Vector2(120, 120), new Vector2(-40, -40));
-        close.OnClick.AddListener(() => action());
-        return close;
     }
 
     private static Button Wide(Transform parent, string name, string label, Color light, Color dark, Vector2 position, Vector2 size)

@@ -42,7 +42,7 @@ public static class OffersBuilder
         }
         var submit = ProcessingUi.Wide(content.Transform, "Btn Submit", "submit", GreenLight, GreenDark, new Vector2(0, -200), "Submit", White);
         submit.OnClick.AddListener(menu.SubmitBtn);
-        CloseButton(body, menu.CloseBtn);
+        ProcessingUi.CloseButton(body.Transform, menu.CloseBtn);
         return menu;
     }
 
@@ -61,7 +61,7 @@ public static class OffersBuilder
         var watch = ProcessingUi.Wide(body.Transform, "Btn Watch", "noads", OrangeLight, OrangeDark, new Vector2(0, -245), "Watch", White);
         watch.OnClick.AddListener(menu.SaveUsBtn);
         ProcessingUi.Picture("Ad Badge", watch.Transform, PopupArt.AdBadge(), new Vector2(0f, 0.5f), new Vector2(110, 80), new Vector2(80, 4));
-        CloseButton(body, menu.CloseBtn);
+        ProcessingUi.CloseButton(body.Transform, menu.CloseBtn);
         return menu;
     }
 
@@ -86,7 +86,7 @@ public static class OffersBuilder
         var ads = ProcessingUi.Wide(content.Transform, "Btn Ads", "bait", OrangeLight, OrangeDark, new Vector2(0, -330), "More bait", White);
         ads.OnClick.AddListener(menu.ButtonAdsClick);
         menu.objButtonAds = ads.GameObject;
-        CloseButton(body, menu.ButtonCloseClick);
+        ProcessingUi.CloseButton(body.Transform, menu.ButtonCloseClick);
         return menu;
     }
 
@@ -96,12 +96,6 @@ public static class OffersBuilder
         rect = content.RectTransform!;
         ProcessingUi.Stretch(rect);
         return content;
-    }
-
-    private static void CloseButton(GameObject body, Action onClick)
-    {
-        var close = ProcessingUi.PressButton("Btn Close", body.Transform, ProcessingArt.CloseButton(), new Vector2(1f, 1f), new Vector2(130, 130), new Vector2(-40, -40));
-        close.OnClick.AddListener(onClick);
     }
 
     private static Slider FillBar(Transform parent, Vector2 position)

@@ -55,6 +55,14 @@ internal static class ProcessingUi
     }
 
     /// <summary>A wide popup button (600 × 150) in one of the popup colours, with its label.</summary>
+    /// <summary>The round close button in a popup body's top-right corner.</summary>
+    public static Button CloseButton(Transform body, Action onClick, Sprite? sprite = null, float size = 130, float offsetY = -40)
+    {
+        var close = PressButton("Btn Close", body, sprite ?? ProcessingArt.CloseButton(), new Vector2(1f, 1f), new Vector2(size, size), new Vector2(-40, offsetY));
+        close.OnClick.AddListener(() => onClick());
+        return close;
+    }
+
     public static Button Wide(Transform parent, string name, string key, Color light, Color dark, Vector2 position, string label, Color ink)
     {
         var button = PressButton(name, parent, ProcessingArt.WideButton(key, light, dark), new Vector2(0.5f, 0.5f), new Vector2(600, 150), position);

@@ -34,30 +34,22 @@ public sealed class AdNetwork : SimulatedAdService
     /// <summary>A banner view of the standard size at the top right of the screen.</summary>
     public NetworkBanner CreateBannerView(string? unitId) => new(this, unitId ?? "");
 
-    internal string PickProduct() => Product();
-
     public NativeAdLoader CreateNativeLoader(string? unitId) => new(this, unitId ?? "");
 
     private int nativeCount;
 
     internal NativeAd MakeNative(string unitId)
     {
-        var product = Product();
+        var product = PickProduct();
         var withAction = Chance(NativeCallToActionRate);
         return new NativeAd(unitId, product, $"Everyone at the harbour loves {product}. Try it today!", withAction ? "Install" : null,
             NativeAd.LogoArt(), NativeAd.ImageArt(nativeCount++));
     }
 
-    internal void LoadUnit(string unitId, Action<double> filled, Action<AdErrorCode> failed) => Load(unitId, filled, failed);
-    internal bool IsFresh(float loadedAt) => Fresh(loadedAt);
-    internal bool ShowFailsNow() => ShowFails();
-    internal void Open(AdFormat format, string unitId, Action<bool> closed) => OpenOnScreen(format, unitId, closed);
-    internal void Later(int frames, Action result) => Deliver(frames, result);
-
     private void LoadAd(AdFormat format, string? unitId, Action<NetworkAd?, AdErrorCode?> done)
     {
         var unit = unitId ?? "";
-        Load(unit, revenue => done(new NetworkAd(this, format, unit, revenue), null), code => done(null, code));
+        LoadUnit(unit, revenue => done(new NetworkAd(this, format, unit, revenue), null), code => done(null, code));
     }
 
     internal static AdValue Micros(double revenue) => new((long)Math.Round(revenue * 1_000_000), "USD");

@@ -58,9 +58,6 @@ public sealed class AudioAdService : SimulatedAdService
         }
         return unit;
     }
-
-    internal void LoadUnit(string placement, Action<double> filled, Action<AdErrorCode> failed) => Load(placement, filled, failed);
-    internal string PickProduct() => Product();
 }
 
 /// <summary>An audio-icon unit: fetches an advert, plays it once when shown, then fetches the next.</summary>

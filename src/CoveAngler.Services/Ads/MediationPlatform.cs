@@ -41,13 +41,6 @@ public sealed class MediationPlatform : SimulatedAdService
 
     /// <summary>Starts the platform; <paramref name="initialized"/> gets whether the start succeeded.</summary>
     public void InitializeSdk(Action<bool> initialized) => Start(initialized);
-
-    internal void LoadUnit(string? unitId, Action<double> filled, Action<AdErrorCode> failed) => Load(unitId, filled, failed);
-    internal bool IsFresh(float loadedAt) => Fresh(loadedAt);
-    internal bool ShowFailsNow() => ShowFails();
-    internal void Open(AdFormat format, string unitId, Action<bool> closed) => OpenOnScreen(format, unitId, closed);
-    internal void Later(int frames, Action result) => Deliver(frames, result);
-    internal string PickProduct() => Product();
 }
 
 /// <summary>One full-screen format of the mediation platform, with its callbacks.</summary>

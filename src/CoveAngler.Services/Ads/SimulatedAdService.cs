@@ -44,7 +44,7 @@ public abstract class SimulatedAdService
     {
         StartCount++;
         IsStarting = true;
-        Deliver(Settings.StartFrames, () =>
+        Later(Settings.StartFrames, () =>
         {
             IsStarting = false;
             IsStarted = Settings.StartSucceeds;
@@ -54,7 +54,7 @@ public abstract class SimulatedAdService
     }
 
     /// <summary>Runs a load: on success with the unit's revenue, on failure with the reason.</summary>
-    protected void Load(string? unitId, Action<double> filled, Action<AdErrorCode> failed)
+    internal void LoadUnit(string? unitId, Action<double> filled, Action<AdErrorCode> failed)
     {
         var unit = unitId ?? "";
         LoadRequests.Add(unit);
@@ -62,7 +62,7 @@ public abstract class SimulatedAdService
         var started = IsStarted;
         // The fill is decided now so the sequence of draws follows the order of requests, not of answers.
         var fills = known && random.NextDouble() < u!.FillRate;
-        Deliver(Settings.LoadFrames, () =>
+        Later(Settings.LoadFrames, () =>
         {
             var error = !started ? AdErrorCode.NotStarted : !known ? AdErrorCode.InvalidUnit : !fills ? AdErrorCode.NoFill : (AdErrorCode?)null;
             if (Log.IsEnabled(LogLevel.Debug))
@@ -77,16 +77,16 @@ public abstract class SimulatedAdService
 
     protected bool Chance(double rate) => rate > 0 && random.NextDouble() < rate;
 
-    protected string Product() => ads.Products.Count == 0 ? "" : ads.Products[random.Next(ads.Products.Count)];
+    internal string PickProduct() => ads.Products.Count == 0 ? "" : ads.Products[random.Next(ads.Products.Count)];
 
-    protected bool Fresh(float loadedAt) => Time.UnscaledTime - loadedAt < Settings.ExpirySeconds;
+    internal bool IsFresh(float loadedAt) => Time.UnscaledTime - loadedAt < Settings.ExpirySeconds;
 
-    protected bool ShowFails() => Settings.DisplayFailureRate > 0 && random.NextDouble() < Settings.DisplayFailureRate;
+    internal bool ShowFailsNow() => Settings.DisplayFailureRate > 0 && random.NextDouble() < Settings.DisplayFailureRate;
 
     /// <summary>Puts the ad on screen; <paramref name="closed"/> gets whether a reward was earned.</summary>
-    protected void OpenOnScreen(AdFormat format, string unitId, Action<bool> closed)
+    internal void Open(AdFormat format, string unitId, Action<bool> closed)
     {
-        var product = Product();
+        var product = PickProduct();
         var countdown = format switch
         {
             AdFormat.Rewarded => ads.Countdowns.Rewarded,
@@ -94,9 +94,9 @@ public abstract class SimulatedAdService
             _ => ads.Countdowns.Interstitial,
         };
         AdScreen.Open(new ShownAd(format, Settings.Network, unitId, product, countdown,
-            rewarded => Deliver(ads.CloseFrames, () => closed(rewarded))));
+            rewarded => Later(ads.CloseFrames, () => closed(rewarded))));
     }
 
     // Results of a service that has since been replaced (an earlier host in the same process) are dropped.
-    protected void Deliver(int frames, Action result) => FrameDelay.Deliver(frames, () => { if (IsCurrent) result(); });
+    internal void Later(int frames, Action result) => FrameDelay.Deliver(frames, () => { if (IsCurrent) result(); });
 }

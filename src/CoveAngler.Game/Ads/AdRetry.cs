@@ -1,0 +1,9 @@
+namespace CoveAngler.Game;
+
+/// <summary>The wait before an advertisement load is tried again: 2, 4, 8 … up to 64 s.</summary>
+internal static class AdRetry
+{
+    private const int MaxBackoffPower = 6;
+
+    public static float Backoff(int attempt) => MathF.Pow(2f, Math.Min(MaxBackoffPower, attempt));
+}
