@@ -107,7 +107,7 @@ public static class HubSceneBuilder
         if (screen.Hud.buttonDailyMission != null && ui.ui_daily_mission_manager != null) DailyPanelsBuilder.AddBadge(ui.ui_daily_mission_manager, screen.Hud.buttonDailyMission.Transform);
         screen.Title.startingPoint = new GameObject("Starting Point", boat.Transform) { Transform = { LocalPosition = new Vector3(-1f, 3.5f, 0) } }.Transform;
         WireZones(player.interactionsHandler!, deck, controls, launcher);
-        TutorialHints.Build(manager.obj_trigger);
+        TutorialHints.Build(manager.obj_trigger, controls);
     }
 
     private const float FishingZoneX = 2.2f;

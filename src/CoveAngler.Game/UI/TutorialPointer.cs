@@ -4,22 +4,44 @@ using CoveAngler.Engine;
 namespace CoveAngler.Game;
 
 /// <summary>
-/// Keeps a screen hint beside what it points at, found by its path when the hint shows (so it follows a
-/// button that moves or is built later), and bobs it along its pointing direction on real time, so the
-/// hint still moves while play is paused. The first of its targets on show wins; with none found it rests
-/// at its fallback position.
+/// Keeps a screen hint on what it points at, found by its path when the hint shows (so it follows a button
+/// that moves or is built later), and bobs it along its pointing direction on real time, so the hint still
+/// moves while play is paused. The first of its targets on show wins. With none on show the hand hides: the
+/// hint then shows <see cref="awayText"/> at its fallback position when it has one, or nothing at all, so no
+/// hand ever points at an empty place. The caption stays still and inside the part of the window the banners
+/// leave free.
 /// </summary>
 public sealed class TutorialPointer : Component
 {
+    /// <summary>How far a caption keeps from the window's edges and the banner strips.</summary>
+    public const float Margin = 16f;
+
     public string[] targetPaths = [];
     public Vector2 fallback;
     public Vector2 offset;
     public Vector2 bob = new(0f, 30f);
     public float period = 0.9f;
+    /// <summary>The hand (and any arrows) shown only while a target is on show.</summary>
+    public GameObject? pointer;
+    public RectTransform? caption;
+    public Text? captionText;
+    /// <summary>What the caption says while no target is on show; empty hides the whole hint then.</summary>
+    public string awayText = "";
+    /// <summary>When set, the targets count as on show only while it holds (the belt is on screen only once it came in).</summary>
+    public Func<bool>? shownWhile;
+
     private RectTransform? target;
     private float clock;
+    private Vector2 captionRest;
+    private string? onText;
 
     public RectTransform? Target => target;
+
+    protected override void Awake()
+    {
+        if (caption != null) captionRest = caption.AnchoredPosition;
+        onText = captionText?.Value;
+    }
 
     protected override void OnEnable()
     {
@@ -42,11 +64,34 @@ public sealed class TutorialPointer : Component
         target = FindTarget();
         var at = fallback;
         if (target != null && parent.ScreenPointToLocalPoint(target.ScreenCenter, out var local)) at = local - parent.Rect.Center + offset;
-        rect.AnchoredPosition = at + bob * MathF.Abs(MathF.Sin(clock * MathF.PI / period));
+        var bobbed = bob * MathF.Abs(MathF.Sin(clock * MathF.PI / period));
+        rect.AnchoredPosition = at + bobbed;
+
+        var away = target == null && targetPaths.Length > 0;
+        SetActive(pointer, !away);
+        var captionShown = !away || awayText.Length > 0;
+        if (caption != null) SetActive(caption.GameObject, captionShown && (captionText == null || (away ? awayText : onText ?? "").Length > 0));
+        if (captionText != null && onText != null)
+        {
+            var text = away ? awayText : onText;
+            if (captionText.Value != text) captionText.Value = text;
+        }
+        if (caption != null && caption.GameObject.ActiveSelf)
+        {
+            // The caption does not bob, and is moved back inside the free part of the window.
+            caption.AnchoredPosition = captionRest - bobbed;
+            caption.AnchoredPosition += SafeArea.Shift(caption, Margin);
+        }
+    }
+
+    private static void SetActive(GameObject? o, bool active)
+    {
+        if (o != null && o.ActiveSelf != active) o.SetActive(active);
     }
 
     private RectTransform? FindTarget()
     {
+        if (shownWhile != null && !shownWhile()) return null;
         foreach (var path in targetPaths)
             if (GameObject.Find(path)?.RectTransform is { } found && OnScreen(found.ScreenCenter)) return found;
         return null;
@@ -72,5 +117,39 @@ public sealed class TutorialWorldBob : Component
     {
         clock += Time.UnscaledDeltaTime;
         Transform.LocalPosition = rest + new Vector3(0f, height * MathF.Abs(MathF.Sin(clock * MathF.PI / period)), 0f);
+    }
+}
+
+/// <summary>
+/// The screen caption of a hint that points into the world: it shows while the world hint shows, on the
+/// tutorial canvas above the HUD, just above the hint's point on screen and inside the free part of the window.
+/// </summary>
+public sealed class TutorialWorldCaption : Component
+{
+    public RectTransform? caption;
+    /// <summary>The world point the caption sits above.</summary>
+    public Transform? anchor;
+    /// <summary>Canvas units between the point and the caption's lower edge.</summary>
+    public float gap = 20f;
+
+    protected override void OnEnable() => Place();
+    protected override void OnDisable() => Show(false);
+    protected override void LateUpdate() => Place();
+
+    private void Place()
+    {
+        Show(true);
+        if (caption == null || anchor == null || Camera.Main is not { } camera) return;
+        var parent = caption.Parent as RectTransform;
+        if (parent == null) return;
+        var screen = camera.WorldToScreenPoint(new Vector2(anchor.Position.X, anchor.Position.Y));
+        if (!parent.ScreenPointToLocalPoint(screen, out var local)) return;
+        caption.AnchoredPosition = local - parent.Rect.Center + new Vector2(0f, gap + caption.Height / 2f);
+        caption.AnchoredPosition += SafeArea.Shift(caption, TutorialPointer.Margin);
+    }
+
+    private void Show(bool shown)
+    {
+        if (caption != null && caption.GameObject.IsAlive() && caption.GameObject.ActiveSelf != shown) caption.GameObject.SetActive(shown);
     }
 }

@@ -74,11 +74,11 @@ public class TutorialHintPlacementTests
         var hint = Menu.obj_tut_upgrade!.RectTransform!;
         Time.TimeScale = 0f;
 
-        var seen = new HashSet<float>();
+        var seen = new HashSet<Vector2>();
         for (var i = 0; i < 10; i++)
         {
             game.Step();
-            seen.Add(hint.AnchoredPosition.Y);
+            seen.Add(hint.AnchoredPosition);
         }
 
         Assert.True(seen.Count > 5);

@@ -1,0 +1,48 @@
+using System.Numerics;
+using CoveAngler.Engine;
+
+namespace CoveAngler.Game;
+
+/// <summary>
+/// The part of the screen canvas the banners leave free: the whole width, between the bottom banner's strip and
+/// the top one's. Whatever the player reads or presses stays inside it.
+/// </summary>
+public static class SafeArea
+{
+    /// <summary>The free part of the screen canvas, in canvas units.</summary>
+    public static Rect Rect
+    {
+        get
+        {
+            var size = Screen.CanvasSize;
+            return new Rect(0f, BannerStrip.Height, size.X, MathF.Max(0f, size.Y - 2f * BannerStrip.Height));
+        }
+    }
+
+    /// <summary>
+    /// How far to move a rectangle (in its parent's units, the canvas's scale) so it lies inside the free part,
+    /// <paramref name="margin"/> from its edges; nothing for one that already does.
+    /// </summary>
+    public static Vector2 Shift(RectTransform rect, float margin)
+    {
+        // The four corners as GetCanvasCorners gives them, without an array every frame.
+        var m = rect.CanvasMatrix;
+        var r = rect.Rect;
+        var a = m.TransformPoint(r.Min);
+        var b = m.TransformPoint(new Vector2(r.XMin, r.YMax));
+        var c = m.TransformPoint(r.Max);
+        var d = m.TransformPoint(new Vector2(r.XMax, r.YMin));
+        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        var free = Rect;
+        return new Vector2(Into(min.X, max.X, free.XMin + margin, free.XMax - margin), Into(min.Y, max.Y, free.YMin + margin, free.YMax - margin));
+    }
+
+    private static float Into(float low, float high, float from, float to)
+    {
+        if (high - low > to - from) return (from + to) / 2f - (low + high) / 2f;
+        if (low < from) return from - low;
+        if (high > to) return to - high;
+        return 0f;
+    }
+}
