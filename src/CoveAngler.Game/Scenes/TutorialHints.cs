@@ -46,16 +46,21 @@ public static class TutorialHints
         menu.obj_arrow_feeding = HandHint(nameof(TutorialMenu.obj_arrow_feeding), canvas, [BeltPath], new Vector2(0, -300), HandPoints.Down, new Vector2(0, 90), new Vector2(-150, 250), Caption(nameof(TutorialMenu.obj_arrow_feeding)), Away(nameof(TutorialMenu.obj_arrow_feeding)));
         // The belt is there only once it comes in; until then the hint says where to walk.
         if (controls != null) menu.obj_arrow_feeding.GetComponent<TutorialPointer>()!.shownWhile = () => controls.is_active_belt;
-        // The HUD's buttons stand in a column: the hand comes from the left, so it lies over none of the others.
-        menu.obj_tut_upgrade = HandHint(nameof(TutorialMenu.obj_tut_upgrade), canvas, [ShopButtonPath], new Vector2(300, 500), HandPoints.Right, new Vector2(-55, 0), new Vector2(-420, -10), Caption(nameof(TutorialMenu.obj_tut_upgrade)), Away(nameof(TutorialMenu.obj_tut_upgrade)));
-        // Back in the hub at this step (after a restart), the way to the bag button is the shop button.
-        menu.obj_tut_upgrade_bag = HandHint(nameof(TutorialMenu.obj_tut_upgrade_bag), canvas, [BagButtonName, ShopButtonPath], new Vector2(300, 500), HandPoints.Right, new Vector2(-55, 0), new Vector2(-420, -10), Caption(nameof(TutorialMenu.obj_tut_upgrade_bag)), Away(nameof(TutorialMenu.obj_tut_upgrade_bag)));
+        // The HUD's buttons stand in a column: the hand comes from the left, so it lies over none of the others,
+        // and the caption waits below the HUD's counters, left of the column.
+        menu.obj_tut_upgrade = HandHint(nameof(TutorialMenu.obj_tut_upgrade), canvas, [ShopButtonPath], new Vector2(300, 500), HandPoints.Right, new Vector2(-55, 0), ShopCaption, Caption(nameof(TutorialMenu.obj_tut_upgrade)), Away(nameof(TutorialMenu.obj_tut_upgrade)));
+        // Back in the hub at this step (after a restart), the way to the bag button is the shop button. In the
+        // shop the caption lies under the row of kinds, over the preview.
+        menu.obj_tut_upgrade_bag = HandHint(nameof(TutorialMenu.obj_tut_upgrade_bag), canvas, [BagButtonName, ShopButtonPath], new Vector2(300, 500), HandPoints.Right, new Vector2(-55, 0), ShopCaption, Caption(nameof(TutorialMenu.obj_tut_upgrade_bag)), Away(nameof(TutorialMenu.obj_tut_upgrade_bag)));
+        menu.obj_tut_upgrade_bag.GetComponent<TutorialPointer>()!.captionAts = [new Vector2(300, -190), ShopCaption];
         menu.obj_arrow_firing = WorldArrow(nameof(TutorialMenu.obj_arrow_firing), canvas, Zone(zones, PlayerZone.Fishing), Caption(nameof(TutorialMenu.obj_arrow_firing)));
         menu.obj_arrow_cooking = WorldArrow(nameof(TutorialMenu.obj_arrow_cooking), canvas, Zone(zones, PlayerZone.Scaling), Caption(nameof(TutorialMenu.obj_arrow_cooking)));
         return menu;
     }
 
     private enum HandPoints { Up, Down, Right }
+
+    private static readonly Vector2 ShopCaption = new(-390, -190);
 
     /// <summary>Arrows round the joystick with a hand sweeping along them, and the caption above.</summary>
     private static GameObject DragHint(string name, Transform canvas, Sprite arrows, Vector2 arrowSize, Vector2 sweep, string caption)

@@ -23,7 +23,23 @@ public static class SafeArea
     /// How far to move a rectangle (in its parent's units, the canvas's scale) so it lies inside the free part,
     /// <paramref name="margin"/> from its edges; nothing for one that already does.
     /// </summary>
-    public static Vector2 Shift(RectTransform rect, float margin)
+    public static Vector2 Shift(RectTransform rect, float margin) => Shift(rect, margin, Rect);
+
+    /// <summary>The free part below the HUD's counters and clock and left of its column of round buttons.</summary>
+    public static Rect BelowHud
+    {
+        get
+        {
+            var free = Rect;
+            return new Rect(free.X, free.Y, MathF.Max(0f, free.Width - HudColumn), MathF.Max(0f, free.Height - HudBand));
+        }
+    }
+
+    /// <summary>How deep the HUD's counters and clock reach from the free part's top, and how wide its button column is.</summary>
+    public const float HudBand = 380f;
+    public const float HudColumn = 190f;
+
+    public static Vector2 Shift(RectTransform rect, float margin, Rect free)
     {
         // The four corners as GetCanvasCorners gives them, without an array every frame.
         var m = rect.CanvasMatrix;
@@ -34,7 +50,6 @@ public static class SafeArea
         var d = m.TransformPoint(new Vector2(r.XMax, r.YMin));
         var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
         var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
-        var free = Rect;
         return new Vector2(Into(min.X, max.X, free.XMin + margin, free.XMax - margin), Into(min.Y, max.Y, free.YMin + margin, free.YMax - margin));
     }
 

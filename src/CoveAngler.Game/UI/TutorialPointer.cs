@@ -17,6 +17,8 @@ public sealed class TutorialPointer : Component
     public const float Margin = 16f;
 
     public string[] targetPaths = [];
+    /// <summary>Where the caption rests for each target, by the target's place in <see cref="targetPaths"/>; the built place when missing.</summary>
+    public Vector2[] captionAts = [];
     public Vector2 fallback;
     public Vector2 offset;
     public Vector2 bob = new(0f, 30f);
@@ -61,7 +63,7 @@ public sealed class TutorialPointer : Component
         var rect = GameObject.RectTransform;
         var parent = Transform.Parent as RectTransform;
         if (rect == null || parent == null) return;
-        target = FindTarget();
+        target = FindTarget(out var index);
         var at = fallback;
         if (target != null && parent.ScreenPointToLocalPoint(target.ScreenCenter, out var local)) at = local - parent.Rect.Center + offset;
         var bobbed = bob * MathF.Abs(MathF.Sin(clock * MathF.PI / period));
@@ -79,7 +81,7 @@ public sealed class TutorialPointer : Component
         if (caption != null && caption.GameObject.ActiveSelf)
         {
             // The caption does not bob, and is moved back inside the free part of the window.
-            caption.AnchoredPosition = captionRest - bobbed;
+            caption.AnchoredPosition = (index >= 0 && index < captionAts.Length ? captionAts[index] : captionRest) - bobbed;
             caption.AnchoredPosition += SafeArea.Shift(caption, Margin);
         }
     }
@@ -89,11 +91,16 @@ public sealed class TutorialPointer : Component
         if (o != null && o.ActiveSelf != active) o.SetActive(active);
     }
 
-    private RectTransform? FindTarget()
+    private RectTransform? FindTarget(out int index)
     {
+        index = -1;
         if (shownWhile != null && !shownWhile()) return null;
-        foreach (var path in targetPaths)
-            if (GameObject.Find(path)?.RectTransform is { } found && OnScreen(found.ScreenCenter)) return found;
+        for (var i = 0; i < targetPaths.Length; i++)
+            if (GameObject.Find(targetPaths[i])?.RectTransform is { } found && OnScreen(found.ScreenCenter))
+            {
+                index = i;
+                return found;
+            }
         return null;
     }
 
@@ -122,7 +129,8 @@ public sealed class TutorialWorldBob : Component
 
 /// <summary>
 /// The screen caption of a hint that points into the world: it shows while the world hint shows, on the
-/// tutorial canvas above the HUD, just above the hint's point on screen and inside the free part of the window.
+/// tutorial canvas above the HUD, just above the hint's point on screen, inside the free part of the window and
+/// clear of the HUD's counters and buttons.
 /// </summary>
 public sealed class TutorialWorldCaption : Component
 {
@@ -145,7 +153,8 @@ public sealed class TutorialWorldCaption : Component
         var screen = camera.WorldToScreenPoint(new Vector2(anchor.Position.X, anchor.Position.Y));
         if (!parent.ScreenPointToLocalPoint(screen, out var local)) return;
         caption.AnchoredPosition = local - parent.Rect.Center + new Vector2(0f, gap + caption.Height / 2f);
-        caption.AnchoredPosition += SafeArea.Shift(caption, TutorialPointer.Margin);
+        // High over the deck the HUD has its counters and buttons: the caption keeps below and beside them.
+        caption.AnchoredPosition += SafeArea.Shift(caption, TutorialPointer.Margin, SafeArea.BelowHud);
     }
 
     private void Show(bool shown)

@@ -110,6 +110,7 @@ internal static class ScreenLayout
                     if (Overlaps(e.Box, strip)) faults.Add($"{e.Path}: under the banner strip ({Show(e.Box)} meets {Show(strip)})");
         }
         faults.AddRange(CoveredHints(elements));
+        faults.AddRange(CaptionsOverButtons(elements));
         return faults;
     }
 
@@ -126,6 +127,22 @@ internal static class ScreenLayout
             foreach (var other in elements)
                 if (other.IsVisible && Overlaps(Shrink(box, 4f), other.Box) && !IsInside(other.Obj.Transform, null))
                     yield return $"{name}: covered by {other.Path}";
+    }
+
+    /// <summary>Every button a shown tutorial caption lies over: a caption never hides what the player may press.</summary>
+    public static IEnumerable<string> CaptionsOverButtons(List<UiElement> elements)
+    {
+        foreach (var caption in elements.Where(e => e.IsVisible && e.Obj.Name.EndsWith("Caption") && IsTutorial(e.Obj.Transform)))
+            foreach (var button in elements)
+                if (button.IsVisible && button.Obj.GetComponent<Button>() != null && caption.DrawnAbove(button) && Overlaps(caption.Box, Shrink(button.Box, 8f)))
+                    yield return $"{caption.Path}: lies over {button.Path}";
+    }
+
+    private static bool IsTutorial(Transform t)
+    {
+        for (var p = t; p != null; p = p.Parent)
+            if (p.GameObject.Name == TutorialHints.CanvasName) return true;
+        return false;
     }
 
     /// <summary>The drawn parts (hand, arrows, caption and its text) of every shown screen hint.</summary>
