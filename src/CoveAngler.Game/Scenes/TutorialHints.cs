@@ -52,7 +52,11 @@ public static class TutorialHints
         // Back in the hub at this step (after a restart), the way to the bag button is the shop button. In the
         // shop the caption lies under the row of kinds, over the preview.
         menu.obj_tut_upgrade_bag = HandHint(nameof(TutorialMenu.obj_tut_upgrade_bag), canvas, [BagButtonName, ShopButtonPath], new Vector2(300, 500), HandPoints.Right, new Vector2(-55, 0), ShopCaption, Caption(nameof(TutorialMenu.obj_tut_upgrade_bag)), Away(nameof(TutorialMenu.obj_tut_upgrade_bag)));
-        menu.obj_tut_upgrade_bag.GetComponent<TutorialPointer>()!.captionAts = [new Vector2(300, -190), ShopCaption];
+        // The bag button stands at the shop's left edge: the hand comes up to it from below instead.
+        var bag = menu.obj_tut_upgrade_bag.GetComponent<TutorialPointer>()!;
+        bag.captionAts = [new Vector2(470, -200), ShopCaption];
+        bag.turns = [90f, 0f];
+        bag.offsets = [new Vector2(0, -70), new Vector2(-55, 0)];
         menu.obj_arrow_firing = WorldArrow(nameof(TutorialMenu.obj_arrow_firing), canvas, Zone(zones, PlayerZone.Fishing), Caption(nameof(TutorialMenu.obj_arrow_firing)));
         menu.obj_arrow_cooking = WorldArrow(nameof(TutorialMenu.obj_arrow_cooking), canvas, Zone(zones, PlayerZone.Scaling), Caption(nameof(TutorialMenu.obj_arrow_cooking)));
         return menu;

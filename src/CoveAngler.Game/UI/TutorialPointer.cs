@@ -19,6 +19,9 @@ public sealed class TutorialPointer : Component
     public string[] targetPaths = [];
     /// <summary>Where the caption rests for each target, by the target's place in <see cref="targetPaths"/>; the built place when missing.</summary>
     public Vector2[] captionAts = [];
+    /// <summary>For each target, how far (degrees) the hand turns from the way it was built to point, and where its fingertip rests from the target's centre.</summary>
+    public float[] turns = [];
+    public Vector2[] offsets = [];
     public Vector2 fallback;
     public Vector2 offset;
     public Vector2 bob = new(0f, 30f);
@@ -38,6 +41,8 @@ public sealed class TutorialPointer : Component
     private string? onText;
 
     public RectTransform? Target => target;
+    /// <summary>Where the hint rests from its current target's centre.</summary>
+    public Vector2 CurrentOffset { get; private set; }
 
     protected override void Awake()
     {
@@ -65,8 +70,12 @@ public sealed class TutorialPointer : Component
         if (rect == null || parent == null) return;
         target = FindTarget(out var index);
         var at = fallback;
-        if (target != null && parent.ScreenPointToLocalPoint(target.ScreenCenter, out var local)) at = local - parent.Rect.Center + offset;
-        var bobbed = bob * MathF.Abs(MathF.Sin(clock * MathF.PI / period));
+        var turn = index >= 0 && index < turns.Length ? turns[index] : 0f;
+        var aim = index >= 0 && index < offsets.Length ? offsets[index] : offset;
+        CurrentOffset = aim;
+        if (target != null && parent.ScreenPointToLocalPoint(target.ScreenCenter, out var local)) at = local - parent.Rect.Center + aim;
+        if (pointer?.RectTransform is { } hand && hand.LocalRotation != turn) hand.LocalRotation = turn;
+        var bobbed = Rotate(bob, turn) * MathF.Abs(MathF.Sin(clock * MathF.PI / period));
         rect.AnchoredPosition = at + bobbed;
 
         var away = target == null && targetPaths.Length > 0;
@@ -84,6 +93,13 @@ public sealed class TutorialPointer : Component
             caption.AnchoredPosition = (index >= 0 && index < captionAts.Length ? captionAts[index] : captionRest) - bobbed;
             caption.AnchoredPosition += SafeArea.Shift(caption, Margin);
         }
+    }
+
+    private static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        if (degrees == 0f) return v;
+        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
     }
 
     private static void SetActive(GameObject? o, bool active)

@@ -100,7 +100,7 @@ internal static class ScreenLayout
         var bannerOrder = BannerOverlayBuilder.SortingOrder;
         foreach (var e in elements)
         {
-            if (!e.IsVisible || !e.IsNeeded || InBanner(e)) continue;
+            if (!e.IsVisible || !(e.IsNeeded || HintRoot(e.Obj.Transform) != null) || InBanner(e)) continue;
             // Something slid wholly off the screen is put away, not cut.
             if (!Overlaps(e.Box, window)) continue;
             if (e.Graphic is Text text && !Fits(text, out var why)) faults.Add($"{e.Path}: \"{text.Value}\" does not fit its box ({why})");

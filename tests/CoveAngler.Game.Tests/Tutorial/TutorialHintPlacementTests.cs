@@ -31,17 +31,17 @@ public class TutorialHintPlacementTests
         // Until the shop shows its bag button, the hand points at the HUD's shop button.
         var shop = GameObject.Find(TutorialHints.ShopButtonPath)?.RectTransform;
         Assert.Same(shop, pointer.Target);
-        if (shop != null) AssertAt(hint.RectTransform!, shop.ScreenCenter, pointer.offset);
+        if (shop != null) AssertAt(hint.RectTransform!, shop.ScreenCenter, pointer.CurrentOffset);
         else Assert.Equal(pointer.fallback, hint.RectTransform!.AnchoredPosition);
 
         var bag = BagButton(new Vector2(-200, 150));
         game.Step();
         Assert.Same(bag, pointer.Target);
-        AssertAt(hint.RectTransform!, bag.ScreenCenter, pointer.offset);
+        AssertAt(hint.RectTransform!, bag.ScreenCenter, pointer.CurrentOffset);
 
         bag.AnchoredPosition = new Vector2(250, -400);
         game.Step();
-        AssertAt(hint.RectTransform!, bag.ScreenCenter, pointer.offset);
+        AssertAt(hint.RectTransform!, bag.ScreenCenter, pointer.CurrentOffset);
     }
 
     [Fact]
