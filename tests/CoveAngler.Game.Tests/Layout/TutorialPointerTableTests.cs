@@ -89,6 +89,15 @@ public class TutorialPointerTableTests
             if (caption == null) Assert.Empty(captions);
             else Assert.Equal(caption, Assert.Single(captions).GetComponentInChildren<Text>()!.Value);
         }
+        if (row == "2 steering")
+        {
+            // One steering text, the HUD's instruction panel, beside the stick and the hint's arrows, never over them.
+            var panel = GameObject.Find(LayoutScreens.Hud + "/Instructions");
+            Assert.True(panel is { ActiveInHierarchy: true }, "the instruction panel does not show while the hook dives");
+            var box = ScreenLayout.Box(panel!.RectTransform!);
+            Assert.False(ScreenLayout.Overlaps(box, ScreenLayout.Box(GameObject.Find("Canvas/Touch Area/Joystick")!.RectTransform!)), "the instruction panel covers the joystick");
+            Assert.False(ScreenLayout.Overlaps(box, ScreenLayout.Box(Parts(hint, "Arrows").Single().RectTransform!)), "the instruction panel covers the steering arrows");
+        }
         var faults = ScreenLayout.Faults();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
