@@ -10,22 +10,24 @@ namespace CoveAngler.Game.Tests.Wiring;
 /// </summary>
 internal static class ReferenceWalk
 {
-    public readonly record struct Gap(string Field, string Path, string What);
+    public readonly record struct Gap(string Field, string Path, string What, Component Owner);
 
-    public static List<Gap> Gaps()
+    /// <summary>The gaps of every live game component, or of those whose object <paramref name="include"/> accepts.</summary>
+    public static List<Gap> Gaps(Func<GameObject, bool>? include = null)
     {
         var gaps = new List<Gap>();
         foreach (var component in GameObject.FindObjectsOfType<Component>(includeInactive: true))
         {
+            var obj = component.GameObject;
+            if (include != null && !include(obj)) continue;
             {
-                var obj = component.GameObject;
                 var type = component.GetType();
                 if (type.Assembly != typeof(GameBootstrap).Assembly) continue;
                 foreach (var field in ReferenceFields(type))
                 {
                     var key = $"{field.DeclaringType!.Name}.{field.Name}";
                     foreach (var what in Check(field.FieldType, field.GetValue(component)))
-                        gaps.Add(new Gap(key, UIHitTest.PathOf(obj), what));
+                        gaps.Add(new Gap(key, UIHitTest.PathOf(obj), what, component));
                 }
             }
         }
@@ -33,6 +35,14 @@ internal static class ReferenceWalk
     }
 
     private static readonly Dictionary<Type, FieldInfo[]> Fields = new();
+
+    /// <summary>Whether "Type.field" names a reference field of one of the game's components.</summary>
+    public static bool Names(string key)
+    {
+        var dot = key.IndexOf('.');
+        var type = typeof(GameBootstrap).Assembly.GetTypes().FirstOrDefault(t => t.Name == key[..dot] && typeof(Component).IsAssignableFrom(t));
+        return type != null && ReferenceFields(type).Any(f => f.Name == key[(dot + 1)..]);
+    }
 
     private static FieldInfo[] ReferenceFields(Type type)
     {
