@@ -6,7 +6,7 @@ namespace CoveAngler.Engine;
 /// A vertical scroll area: a drag on the viewport moves <see cref="Content"/> up and down between its top and
 /// the point where its bottom meets the viewport's. The viewport clips what it holds (a <see cref="RectMask2D"/>
 /// on its object, added when missing): content outside it is neither drawn nor takes the pointer. An offset
-/// set from code is kept until the next drag.
+/// set from code is kept until the next drag, which moves on from it.
 /// </summary>
 public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler
 {
@@ -29,6 +29,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler
         if (Content == null) return;
         // Screen y grows downward: dragging up moves the content up.
         var moved = eventData.PressCanvasPosition.Y - eventData.CanvasPosition.Y;
-        Content.AnchoredPosition = Content.AnchoredPosition with { Y = Math.Clamp(dragStartOffset + moved, 0f, MaxOffset) };
+        // An offset set from code beyond the usual range stays reachable, so the page slides back from it instead of jumping.
+        var top = MathF.Max(MaxOffset, dragStartOffset);
+        Content.AnchoredPosition = Content.AnchoredPosition with { Y = Math.Clamp(dragStartOffset + moved, 0f, top) };
     }
 }

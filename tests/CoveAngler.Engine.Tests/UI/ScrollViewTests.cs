@@ -60,6 +60,21 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void A_drag_from_an_offset_set_beyond_the_range_slides_back_from_it()
+    {
+        using var host = new HeadlessHost();
+        var (view, _, _) = Build();
+        view.Content!.AnchoredPosition = new Vector2(0, 350);
+        host.Step();
+
+        // Down by 100 canvas units: from 350 to 250, where a clamp to the range would jump to 200.
+        host.Drag(new Vector2(270, 430), new Vector2(270, 480));
+        Assert.Equal(250f, view.Content.AnchoredPosition.Y, 1);
+        host.Drag(new Vector2(270, 480), new Vector2(270, 900));
+        Assert.Equal(0f, view.Content.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
     public void A_row_takes_taps_only_where_it_shows_inside_the_viewport()
     {
         using var host = new HeadlessHost();
