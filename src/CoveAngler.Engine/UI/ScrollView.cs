@@ -27,8 +27,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler
     public void OnDrag(PointerEventData eventData)
     {
         if (Content == null) return;
-        // Screen y grows downward: dragging up moves the content up.
-        var moved = eventData.PressCanvasPosition.Y - eventData.CanvasPosition.Y;
+        // Canvas y grows upward: the content follows the pointer, so dragging up moves it up.
+        var moved = eventData.CanvasPosition.Y - eventData.PressCanvasPosition.Y;
         // An offset set from code beyond the usual range stays reachable, so the page slides back from it instead of jumping.
         var top = MathF.Max(MaxOffset, dragStartOffset);
         Content.AnchoredPosition = Content.AnchoredPosition with { Y = Math.Clamp(dragStartOffset + moved, 0f, top) };

@@ -45,16 +45,16 @@ public class ScrollViewTests
         Assert.Equal(200f, view.MaxOffset);
         Assert.All(rows, row => Assert.Equal(ViewportRect, ClipOf(host, row)));
 
-        // Up by 100 canvas units (50 window pixels at the default window).
-        host.Drag(new Vector2(270, 480), new Vector2(270, 430));
+        // The pointer up by 100 canvas units (50 window pixels at the default window): the content follows it.
+        host.Drag(new Vector2(270, 430), new Vector2(270, 480));
         host.Step();
         Assert.Equal(100f, view.Content!.AnchoredPosition.Y, 1);
         Assert.All(rows, row => Assert.Equal(ViewportRect, ClipOf(host, row)));
 
-        host.Drag(new Vector2(270, 480), new Vector2(270, 100));
+        host.Drag(new Vector2(270, 480), new Vector2(270, 900));
         host.Step();
         Assert.Equal(200f, view.Content.AnchoredPosition.Y, 1);
-        host.Drag(new Vector2(270, 480), new Vector2(270, 900));
+        host.Drag(new Vector2(270, 480), new Vector2(270, 100));
         host.Step();
         Assert.Equal(0f, view.Content.AnchoredPosition.Y, 1);
     }
@@ -67,10 +67,10 @@ public class ScrollViewTests
         view.Content!.AnchoredPosition = new Vector2(0, 350);
         host.Step();
 
-        // Down by 100 canvas units: from 350 to 250, where a clamp to the range would jump to 200.
-        host.Drag(new Vector2(270, 430), new Vector2(270, 480));
+        // The pointer down by 100 canvas units: from 350 to 250, where a clamp to the range would jump to 200.
+        host.Drag(new Vector2(270, 480), new Vector2(270, 430));
         Assert.Equal(250f, view.Content.AnchoredPosition.Y, 1);
-        host.Drag(new Vector2(270, 480), new Vector2(270, 900));
+        host.Drag(new Vector2(270, 480), new Vector2(270, 100));
         Assert.Equal(0f, view.Content.AnchoredPosition.Y, 1);
     }
 

@@ -42,11 +42,14 @@ public class BookPageClipTests
         var name = game.Host.RenderList.Commands.ToArray().Single(c => c.Kind == DrawKind.Text && c.Text == cut.Name_fish);
         Assert.Equal(page, name.Clip);
 
-        // A press on the cut-away cell reaches nothing of the page: a drag from there does not scroll it.
+        // A press on the cut-away cell reaches nothing of the page: a drag from there does not scroll it, one on the page does.
         var cellCentre = cut.GameObject.RectTransform!.ScreenCenter;
         Assert.False(UIHitTest.ObjectAt(cellCentre)?.Transform.IsChildOf(Menu.content) ?? false);
         game.Host.Drag(cellCentre, cellCentre - new Vector2(0, 100));
         Assert.Equal(CollectionMenu.RowOffset, Menu.content.AnchoredPosition.Y, 1);
+        var pageCentre = GameObject.Find(Page)!.RectTransform!.ScreenCenter;
+        game.Host.Drag(pageCentre, pageCentre - new Vector2(0, 50));
+        Assert.Equal(CollectionMenu.RowOffset - 50 / Screen.CanvasScale, Menu.content.AnchoredPosition.Y, 1);
 
         // The star bar's last chest shows where the cut-away cell now lies, and a tap there is the chest's.
         var chest = Menu.list_item_ui_chest[^1];

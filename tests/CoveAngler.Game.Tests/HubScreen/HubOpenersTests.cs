@@ -72,6 +72,18 @@ public class HubOpenersTests
         Assert.True(Shown(ShopScreen.Offer));
     }
 
+    [Fact]
+    public void The_money_button_shows_once_the_tutorial_reaches_the_shop()
+    {
+        using var game = ShopHarness.InHub(ShopHarness.Profile(30, tutorial: InGameButton.ShopTutorialStep - 1));
+        game.Step();
+        Assert.False(Shown(MoreMoney));
+
+        TutorialManager.instance!.index_tut = InGameButton.ShopTutorialStep;
+        game.Step();
+        Assert.True(Shown(MoreMoney));
+    }
+
     // More-bait offer and its native advertisement ------------------------------------------
 
     [Theory]

@@ -68,6 +68,7 @@ public sealed class InGameButton : Component
             moneyText.Value = shownMoney.ToString("00", CultureInfo.InvariantCulture);
         }
         ShowDailyRewardButton();
+        ShowMoreMoneyButton();
         if (playerInventory != null)
         {
             var capacity = DataGameManager.Instance?.GetMaxFishInInventory() ?? 0;
@@ -81,6 +82,14 @@ public sealed class InGameButton : Component
         ShowBooster(BoosterType.hook, obj_booster_hook, image_booster_hook, clockRuns);
         ShowBooster(BoosterType.light, obj_booster_light, image_booster_light, clockRuns);
         ShowBooster(BoosterType.time, obj_booster_time, image_booster_time, clockRuns);
+    }
+
+    // The money offer belongs to the shop's coins, so its button waits, like the shop, for the tutorial to reach the shop.
+    private void ShowMoreMoneyButton()
+    {
+        if (moreMoneyButton == null) return;
+        var shown = (TutorialManager.instance?.index_tut ?? int.MaxValue) >= ShopTutorialStep;
+        if (moreMoneyButton.GameObject.ActiveSelf != shown) moreMoneyButton.GameObject.SetActive(shown);
     }
 
     private void ShowDailyRewardButton()
