@@ -140,6 +140,31 @@ public class ClaimTests
     }
 
     [Fact]
+    public void A_late_reward_from_an_earlier_doubling_leaves_the_next_claim_single()
+    {
+        using var game = InHub(remoteConfigJson: Remote("{}"), services: ScriptedServices());
+        Assert.True(RunUntil(game, () => Facade.CheckReward(), 15f));
+        var before = Money;
+        OpenClaim(game, 100, ClaimBy.chest);
+        game.Host.Tap(ClaimAdsPath);
+        game.Host.RunFor(1f);
+        game.Host.Tap(ClosePath);
+        game.Step(3);
+        game.Host.Tap(ClaimPath);
+        game.Host.RunFor(2.5f);
+        Assert.Equal(before + 100, Money);
+
+        OpenClaim(game, 40, ClaimBy.mission);
+        AdsControl.Instance!.isGetReward = true;
+        game.Step(2);
+        Assert.True(Claim.can_claim, "the late reward took the second claim");
+        Assert.Equal(40, Claim.money_amount);
+        game.Host.Tap(ClaimPath);
+        game.Host.RunFor(2.5f);
+        Assert.Equal(before + 140, Money);
+    }
+
+    [Fact]
     public void A_refused_doubling_leaves_both_buttons_working()
     {
         using var game = InHub(remoteConfigJson: Remote("{}"), services: ScriptedServices(units: Inter));
