@@ -98,7 +98,7 @@ public class BoosterTests
 
         game.Host.Step(30, 0.1f);
 
-        Assert.Equal(GameManager.DayLightRadius, light.Radius);
+        Assert.Equal(100f, light.Radius);
     }
 
     [Fact]
