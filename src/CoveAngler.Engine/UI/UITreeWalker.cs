@@ -20,12 +20,15 @@ internal static class UITreeWalker
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
         var comps = go.Components;
+        var masked = false;
         for (var i = 0; i < comps.Count; i++)
+        {
             if (comps[i] is CanvasGroup { Enabled: true } g) alpha *= g.Alpha;
+            else if (comps[i] is RectMask2D { Enabled: true }) masked = true;
+        }
         if (alpha <= 0f) return;
         // The renderer clips in screen-canvas units only; a world canvas draws unclipped.
-        if (space == RenderSpace.Screen) clip = MaskedClip(go, m, clip);
-        if (clip is { Z: <= 0f } or { W: <= 0f }) return;
+        if (masked && space == RenderSpace.Screen && !Cut(go, m, ref clip)) return;
         if (go.RectTransform != null)
         {
             for (var i = 0; i < comps.Count; i++)
@@ -44,14 +47,13 @@ internal static class UITreeWalker
             DrawNode(children[i], m * children[i].LocalMatrix, alpha, list, space, layer, order, clip);
     }
 
-    /// <summary>The clip in effect under an object: its own mask's rectangle cut by the outer clip, or the outer clip.</summary>
-    private static Vector4? MaskedClip(GameObject go, Affine2D m, Vector4? outer)
+    /// <summary>Cuts the clip to a masked object's rectangle; false when nothing of it is left to draw or touch.</summary>
+    private static bool Cut(GameObject go, Affine2D m, ref Vector4? clip)
     {
-        if (go.RectTransform is not { } rt) return outer;
-        var comps = go.Components;
-        for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is RectMask2D { Enabled: true }) return RectMask2D.ClipOf(rt, m, outer);
-        return outer;
+        if (go.RectTransform is not { } rt) return true;
+        var cut = RectMask2D.ClipOf(rt, m, clip);
+        clip = cut;
+        return cut.Z > 0f && cut.W > 0f;
     }
 
     /// <summary>Graphics that take the pointer, bottom first, with their local-to-canvas matrices.</summary>
@@ -63,14 +65,15 @@ internal static class UITreeWalker
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
         var comps = go.Components;
+        var masked = false;
         for (var i = 0; i < comps.Count; i++)
         {
+            if (comps[i] is RectMask2D { Enabled: true }) masked = true;
             if (comps[i] is not CanvasGroup { Enabled: true } g) continue;
             if (!g.BlocksRaycasts) return;
             if (!g.Interactable) interactable = false;
         }
-        if (screen) clip = MaskedClip(go, m, clip);
-        if (clip is { Z: <= 0f } or { W: <= 0f }) return;
+        if (masked && screen && !Cut(go, m, ref clip)) return;
         if (go.RectTransform != null)
             for (var i = 0; i < comps.Count; i++)
                 if (comps[i] is Graphic { RaycastTarget: true } g && g.IsActiveAndEnabled)

@@ -19,16 +19,13 @@ internal static class ReferenceWalk
         foreach (var component in GameObject.FindObjectsOfType<Component>(includeInactive: true))
         {
             var obj = component.GameObject;
-            if (include != null && !include(obj)) continue;
+            var type = component.GetType();
+            if ((include != null && !include(obj)) || type.Assembly != typeof(GameBootstrap).Assembly) continue;
+            foreach (var field in ReferenceFields(type))
             {
-                var type = component.GetType();
-                if (type.Assembly != typeof(GameBootstrap).Assembly) continue;
-                foreach (var field in ReferenceFields(type))
-                {
-                    var key = $"{field.DeclaringType!.Name}.{field.Name}";
-                    foreach (var what in Check(field.FieldType, field.GetValue(component)))
-                        gaps.Add(new Gap(key, UIHitTest.PathOf(obj), what, component));
-                }
+                var key = $"{field.DeclaringType!.Name}.{field.Name}";
+                foreach (var what in Check(field.FieldType, field.GetValue(component)))
+                    gaps.Add(new Gap(key, UIHitTest.PathOf(obj), what, component));
             }
         }
         return gaps;

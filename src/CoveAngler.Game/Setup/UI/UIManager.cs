@@ -257,7 +257,7 @@ public sealed class UIManager : Component
         ui_more_bait_manager?.Active();
     }
 
-    /// <summary>Resumes play and closes the offer; the HUD never shows its opener, so only the router reaches it.</summary>
+    /// <summary>Resumes play and closes the offer (opened from the settings panel's More bait).</summary>
     public void DeactiveUIMoreBait()
     {
         Resume(moreBaitHold);
