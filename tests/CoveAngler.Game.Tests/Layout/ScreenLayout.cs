@@ -56,11 +56,12 @@ internal static class ScreenLayout
         // The sort is stable, so canvases of one order keep their creation order, as they draw.
         var ordered = roots.OrderBy(c => c.SortingOrder).ToList();
         var list = new List<UiElement>();
-        foreach (var canvas in ordered) Walk(canvas.Transform, canvas.SortingOrder, 1f, list);
+        foreach (var canvas in ordered) Walk(canvas.Transform, canvas.SortingOrder, 1f, null, list);
         return list;
     }
 
-    private static void Walk(Transform t, int order, float alpha, List<UiElement> into)
+    // A mask clips what lies under it: what it hides wholly is not drawn, what it cuts is seen only inside it.
+    private static void Walk(Transform t, int order, float alpha, Rect? clip, List<UiElement> into)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
@@ -68,9 +69,22 @@ internal static class ScreenLayout
             if (group.Enabled) alpha *= group.Alpha;
         if (alpha <= 0f) return;
         if (go.RectTransform is { } rt)
-            foreach (var graphic in go.GetComponents<Graphic>())
-                if (graphic.IsActiveAndEnabled) into.Add(new UiElement(go, graphic, order, into.Count, Box(rt), alpha));
-        foreach (var child in t.Children) Walk(child, order, alpha, into);
+        {
+            if (go.GetComponent<RectMask2D>() is { Enabled: true }) clip = Intersect(clip, Box(rt));
+            var box = clip is { } c ? Intersect(c, Box(rt)) : Box(rt);
+            if (box.Width > 0f && box.Height > 0f)
+                foreach (var graphic in go.GetComponents<Graphic>())
+                    if (graphic.IsActiveAndEnabled) into.Add(new UiElement(go, graphic, order, into.Count, box, alpha));
+        }
+        foreach (var child in t.Children) Walk(child, order, alpha, clip, into);
+    }
+
+    private static Rect Intersect(Rect? a, Rect b)
+    {
+        if (a is not { } r) return b;
+        var min = Vector2.Max(r.Min, b.Min);
+        var max = Vector2.Min(r.Max, b.Max);
+        return Rect.FromMinMax(min, Vector2.Max(min, max));
     }
 
     public static Rect Box(RectTransform rt)
