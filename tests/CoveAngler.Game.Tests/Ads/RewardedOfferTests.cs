@@ -133,4 +133,32 @@ public class RewardedOfferTests
         game.Host.Tap(Button(offer));
         Assert.Equal(AdFormat.Rewarded, AdScreen.Showing?.Format);
     }
+
+    [Fact]
+    public void A_late_reward_buys_the_step_of_the_request_that_asked_for_it_and_not_that_of_a_later_one()
+    {
+        var services = ScriptedServices(a => a.Mediation.Units[Rewarded].RewardAfterCloseSeconds = 3);
+        using var game = InHub(Profile(0), Remote("{}"), services);
+        game.RunFor(1f);
+        Shop.ShopScreen.Open(game);
+        Shop.ShopScreen.Tap(game, Shop.ShopScreen.Kind(ItemType.Hook));
+        Shop.ShopScreen.Tap(game, Shop.ShopScreen.BtnAds);
+        game.RunFor(5.2f);
+        game.Host.Tap(ClosePath);
+        game.RunFor(PurchaseGate.RewardGrace + 0.5f);
+        Assert.False(Shop.ShopScreen.Menu.IsPurchaseBusy);
+
+        // A second request, for another kind, is on screen when the first one's reward comes.
+        Shop.ShopScreen.Tap(game, Shop.ShopScreen.Kind(ItemType.Rod));
+        Shop.ShopScreen.Tap(game, Shop.ShopScreen.BtnAds);
+        Assert.Equal(AdFormat.Rewarded, AdScreen.Showing?.Format);
+        game.RunFor(1.5f);
+        Assert.Equal(((0, 1), (0, 0)), (Position(ItemType.Hook), Position(ItemType.Rod)));
+
+        // The second advertisement is closed early: it earned nothing.
+        game.Host.Tap(ClosePath);
+        game.RunFor(5f);
+        Assert.Equal(((0, 1), (0, 0)), (Position(ItemType.Hook), Position(ItemType.Rod)));
+        Assert.False(Shop.ShopScreen.Menu.IsPurchaseBusy);
+    }
 }
