@@ -122,20 +122,19 @@ public class ClaimTests
     [Fact]
     public void A_reward_that_comes_after_the_plain_claim_credits_nothing_more()
     {
-        using var game = InHub(remoteConfigJson: Remote("{}"), services: ScriptedServices());
+        var services = ScriptedServices(a => a.Mediation.Units[Rewarded].RewardAfterCloseSeconds = 1.5);
+        using var game = InHub(remoteConfigJson: Remote("{}"), services: services);
         Assert.True(RunUntil(game, () => Facade.CheckReward(), 15f));
         var before = Money;
         OpenClaim(game, 100, ClaimBy.chest);
         game.Host.Tap(ClaimAdsPath);
-        game.Host.RunFor(1f);
+        game.Host.RunFor(5.2f);
         game.Host.Tap(ClosePath);
         game.Step(3);
-        Assert.True(Claim.can_claim, "an ad closed early leaves the claim open");
+        Assert.True(Claim.can_claim, "the reward has not come yet, so the claim is still open");
 
         game.Host.Tap(ClaimPath);
-        AdsControl.Instance!.isGetReward = true;
-        game.Step(2);
-        game.Host.RunFor(2.2f);
+        game.Host.RunFor(4f);
         Assert.Equal(before + 100, Money);
     }
 
