@@ -33,20 +33,8 @@ public class AdmobAutoFloorManager : Component
     protected override void Update()
     {
         if (!upkeep.Due(KeptLoaded.CheckSeconds) || !isInit || initAdmob || Router is not { isShowingAds: false }) return;
-        if (!isLoadingFAAdmob && interstitialAd != null && !interstitialAd.CanShowAd())
-        {
-            Log.Info("interstitial ad can no longer be shown; loading a fresh one");
-            interstitialAd.Destroy();
-            interstitialAd = null;
-            CallLoadFA();
-        }
-        if (!isLoadingRWAdmob && _rewardedAd != null && !_rewardedAd.CanShowAd())
-        {
-            Log.Info("rewarded ad can no longer be shown; loading a fresh one");
-            _rewardedAd.Destroy();
-            _rewardedAd = null;
-            CallLoadRW();
-        }
+        if (HeldAd.DropUnshowable(ref interstitialAd, isLoadingFAAdmob, "interstitial")) CallLoadFA();
+        if (HeldAd.DropUnshowable(ref _rewardedAd, isLoadingRWAdmob, "rewarded")) CallLoadRW();
     }
 
     public void Init(DataAdmobAutoFloor? fa, DataAdmobAutoFloor? rw, DataAdmobAutoFloor? bn, float timeDelayLoad, float timeDelayReload)

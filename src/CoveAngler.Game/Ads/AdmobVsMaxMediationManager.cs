@@ -84,20 +84,8 @@ public class AdmobVsMaxMediationManager : Component
         }
         if (!isInit || network == null) return;
         if (typeOpenAd == 1) keptOpen.Check(LoadOpenAds);
-        if (!isLoadingFAAdmob && interstitialAd != null && !interstitialAd.CanShowAd())
-        {
-            Log.Info("Interstitial ad can no longer be shown; requesting a fresh one");
-            interstitialAd.Destroy();
-            interstitialAd = null;
-            RequestNetworkFA(faValueMax, withBenchmark: false);
-        }
-        if (!isLoadingRWAdmob && _rewardedAd != null && !_rewardedAd.CanShowAd())
-        {
-            Log.Info("Rewarded ad can no longer be shown; requesting a fresh one");
-            _rewardedAd.Destroy();
-            _rewardedAd = null;
-            RequestNetworkRW(rwValueMax, withBenchmark: false);
-        }
+        if (HeldAd.DropUnshowable(ref interstitialAd, isLoadingFAAdmob, "Interstitial")) RequestNetworkFA(faValueMax, withBenchmark: false);
+        if (HeldAd.DropUnshowable(ref _rewardedAd, isLoadingRWAdmob, "Rewarded")) RequestNetworkRW(rwValueMax, withBenchmark: false);
     }
 
     public double FaValueMax => faValueMax;

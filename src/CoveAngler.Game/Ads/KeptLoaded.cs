@@ -1,4 +1,5 @@
 using CoveAngler.Engine;
+using CoveAngler.Services;
 
 namespace CoveAngler.Game;
 
@@ -34,6 +35,20 @@ internal sealed class KeptLoaded
         if (Loading || ready() || owner.IsInvoking(loadMethod)) return;
         Log.Info($"{what}: none ready, loading a fresh one");
         load();
+    }
+}
+
+/// <summary>A held ad-network advertisement that can no longer be shown (stale, or used by a show with no close).</summary>
+internal static class HeldAd
+{
+    /// <summary>Destroys and clears <paramref name="ad"/> when it can no longer be shown and no load is under way; true when it did.</summary>
+    public static bool DropUnshowable(ref NetworkAd? ad, bool loading, string what)
+    {
+        if (loading || ad == null || ad.CanShowAd()) return false;
+        Log.Info($"{what} ad can no longer be shown; loading a fresh one");
+        ad.Destroy();
+        ad = null;
+        return true;
     }
 }
 
