@@ -90,6 +90,7 @@ public static class Program
             }
 
             Log.Info($"Cove Angler starting ({(options.Headless ? "headless" : "window")}, data in {dataDir})");
+            using var signals = QuitSignals.Listen();
             host.Boot(0);
             var completed = host is HeadlessHost headless ? RunHeadless(headless, options) : RunWindowed((DesktopHost)host, options);
             host.Quit();

@@ -19,8 +19,9 @@ public sealed class UIDailyRewardManager : Component
     public Button? claim_button;
     public BaseReward? base_reward;
 
-    // Money claimed whose coin flight has not landed yet; paid on the way out if the flight is cut short.
-    private int? pendingMoney;
+    // Money claimed whose coin flight has not landed yet: stored with the claimed mark, paid on the way out if the
+    // flight is cut short, and at the next start if the run ends without a way out.
+    private PendingCredit? pendingMoney;
 
     protected override void OnDestroy() => CreditPending();
 
@@ -59,6 +60,7 @@ public sealed class UIDailyRewardManager : Component
         AudioManager.Instance?.PlayClick();
         var reward = base_reward;
         if (reward == null || DataDailyRewardManager.Instance?.ClaimReward() != true) return;
+        if (reward.type_reward == TypeReward.Money) pendingMoney = PendingCredit.Owe(reward.count_reward);
         foreach (var day in list_daily_rw) day.InitData();
         if (reward.type_reward == TypeReward.Skin)
         {
@@ -66,7 +68,6 @@ public sealed class UIDailyRewardManager : Component
             GameManager.Instance?.CallChangeShip();
             return;
         }
-        pendingMoney = reward.count_reward;
         if (UIManager.Instance.IsAlive()) UIManager.Instance!.PoolMoney(reward.count_reward, CreditPending, null);
         else CreditPending();
     }
@@ -84,8 +85,7 @@ public sealed class UIDailyRewardManager : Component
 
     private void CreditPending()
     {
-        if (pendingMoney is not { } amount) return;
+        pendingMoney?.Settle();
         pendingMoney = null;
-        PlayerStats.Instance?.AddFunds(amount);
     }
 }
