@@ -15,6 +15,9 @@ public sealed class QuitSignals : IDisposable
     private readonly List<PosixSignalRegistration> registrations = new();
     private int received;
 
+    /// <summary>The listener of the run under way, if any.</summary>
+    public static QuitSignals? Active { get; private set; }
+
     /// <summary>Listens for the quit signals; platforms that lack one of them simply never send it.</summary>
     public static QuitSignals Listen()
     {
@@ -24,6 +27,7 @@ public sealed class QuitSignals : IDisposable
             try { signals.registrations.Add(PosixSignalRegistration.Create(signal, signals.OnSignal)); }
             catch (PlatformNotSupportedException) { }
         }
+        Active = signals;
         return signals;
     }
 
@@ -40,6 +44,7 @@ public sealed class QuitSignals : IDisposable
 
     public void Dispose()
     {
+        if (Active == this) Active = null;
         foreach (var registration in registrations) registration.Dispose();
         registrations.Clear();
     }
