@@ -51,6 +51,8 @@ public sealed class ProgramTests : IDisposable
         new[] { "--frames", "many" },
         new[] { "--headless", "--screenshot", "x.png" },
         new[] { "--frames", "99999999999" },
+        new[] { "--tap", "Canvas/MainMenu/Btn Play" },
+        new[] { "--headless", "--tap" },
         // A file's path used as a folder: no screenshot can be written there, and no window is opened to find out.
         new[] { "--screenshot", Path.Combine(typeof(ProgramTests).Assembly.Location, "shot.png") },
     };
