@@ -60,7 +60,7 @@ public sealed class OverlappingFlowTests
     public static TheoryData<string, Ending> RewardsInFlight()
     {
         var rows = new TheoryData<string, Ending>();
-        foreach (var flow in new[] { "login coin flight", "chest claim shown", "chest claim pressed", "chest coin flight", "customer claim shown", "money bag" })
+        foreach (var flow in new[] { "login coin flight", "chest claim shown", "chest claim pressed", "chest coin flight", "customer claim shown", "money bag", "money offer coin flight" })
             foreach (var ending in new[] { Ending.Quit, Ending.Kill })
                 rows.Add(flow, ending);
         // A meal is not stored (a customer's hunger never is), so only a quit can finish it.
@@ -113,6 +113,17 @@ public sealed class OverlappingFlowTests
                 game.RunFor(flow == "chest coin flight" ? 1f : 0.1f);
                 Assert.Equal(0, Money);
                 return ChestMoney;
+            case "money offer coin flight":
+                var ads = Shop.ScriptedAds.Install();
+                Shop.ShopScreen.Open(game);
+                Shop.ShopScreen.Tap(game, Shop.ShopScreen.BtnMoney);
+                Shop.ShopScreen.Settle(game);
+                Shop.ShopScreen.Tap(game, Shop.ShopScreen.OfferGet);
+                ads.Grant();
+                ads.Close();
+                game.RunFor(1f);
+                Assert.Equal(0, Money);
+                return ShopMenu.RewardMoney;
             default:
                 WaitAtCounter(game);
                 var customer = Queue.currentCustomer!;
@@ -194,6 +205,29 @@ public sealed class OverlappingFlowTests
         Assert.Same(waiting, Queue.currentCustomer);
         Assert.True(Queue.InstantiatedCustomer.IsAlive(), "the new island's customer was sent away");
         Assert.Equal(0, Queue.currCustomerIndex);
+        Assert.Equal(1, StoredInt(game, CustomerManager.CurrCustomerIndexKey));
+        Assert.False(Player.Is_feeding);
+        AssertPausedOnlyUnderAPopup();
+    }
+
+    [Fact]
+    public void A_bag_whose_scene_unloads_in_flight_still_lands_and_pays_once()
+    {
+        using var game = InHub(Shop.ShopHarness.Profile(0));
+        WaitAtCounter(game);
+        var served = Queue.currentCustomer!;
+        var pay = ClaimMenu.WithGoldBonus(served.moneyToGive);
+        Assert.True(Feed(Processed(served.hunger)));
+        Assert.True(StepUntil(game, () => Queue.bagOfMoneyManager!.isMovingBagOfMoney, 4f));
+        var bag = Queue.bagOfMoneyManager!.currentBagOfMoney;
+
+        Hub.HubHarness.ReloadHub(game);
+        Assert.False(bag.IsAlive(), "the bag went with its scene");
+        TakeClaim(game);
+        game.RunFor(2.6f);
+
+        Assert.Equal(pay, Money);
+        Assert.NotSame(served, Queue.currentCustomer);
         Assert.Equal(1, StoredInt(game, CustomerManager.CurrCustomerIndexKey));
         Assert.False(Player.Is_feeding);
         AssertPausedOnlyUnderAPopup();

@@ -41,6 +41,8 @@ public sealed class UIManager : Component
 
     // Claims asked for while one is open wait here, in order, each with what it owes and its reason.
     private readonly Queue<(PendingCredit Credit, ClaimBy By)> waitingClaims = new();
+    // Rewards whose coins are still flying: paid when they land, or when the hub goes first.
+    private readonly List<PendingCredit> creditsInFlight = new();
     private readonly object mapMenuHold = new();
     private readonly object moreBaitHold = new();
     private readonly object ratingHold = new();
@@ -71,6 +73,8 @@ public sealed class UIManager : Component
             var (credit, _) = waitingClaims.Dequeue();
             credit.Settle();
         }
+        foreach (var credit in creditsInFlight) credit.Settle();
+        creditsInFlight.Clear();
     }
 
     protected override void Update() => CheckInternet();
@@ -329,6 +333,19 @@ public sealed class UIManager : Component
         is_pausing = GamePaused;
         Pause(claim_menu!);
         claim_menu!.Open(credit, by);
+    }
+
+    /// <summary>A coin flight for money owed from now on: credited as the coins land, or on the way out if they never do.</summary>
+    public void PoolCredit(int amount, Action? landed, RectTransform? from)
+    {
+        var credit = PendingCredit.Owe(amount);
+        creditsInFlight.Add(credit);
+        PoolMoney(amount, () =>
+        {
+            creditsInFlight.Remove(credit);
+            credit.Settle();
+            landed?.Invoke();
+        }, from);
     }
 
     /// <summary>The coin flight; without one the completion runs at once, so the money is still credited.</summary>
