@@ -24,7 +24,9 @@ public sealed class OverlappingFlowTests
 
     private static void AssertPausedOnlyUnderAPopup()
     {
-        var popup = ClaimShown || GameObject.Find("Popups/Settings")?.ActiveInHierarchy == true;
+        var ui = UIManager.Instance;
+        var popup = ui != null && (ClaimShown || ui.ui_setting_manager?.obj_main?.ActiveSelf == true
+            || ui.collection_menu?.obj_main?.ActiveSelf == true || ui.ui_daily_reward_manager?.obj_main?.ActiveSelf == true);
         Assert.Equal(popup, Paused);
     }
 
@@ -207,6 +209,40 @@ public sealed class OverlappingFlowTests
         Assert.Equal(0, Queue.currCustomerIndex);
         Assert.Equal(1, StoredInt(game, CustomerManager.CurrCustomerIndexKey));
         Assert.False(Player.Is_feeding);
+        AssertPausedOnlyUnderAPopup();
+    }
+
+    /// <summary>The settings or the book opened while a meal or the bag is under way: both wait, then pay once.</summary>
+    [Theory]
+    [InlineData("Canvas/InGameButton/Btn Setting", "Popups/Setting/Body/Btn Close", "meal")]
+    [InlineData("Canvas/InGameButton/Btn Setting", "Popups/Setting/Body/Btn Close", "bag")]
+    [InlineData(Collection.BookHarness.BookButton, Collection.BookHarness.Close, "meal")]
+    [InlineData(Collection.BookHarness.BookButton, Collection.BookHarness.Close, "bag")]
+    public void A_popup_opened_over_a_meal_or_a_bag_holds_it_and_the_customer_pays_once_after(string open, string close, string during)
+    {
+        using var game = InHub(Shop.ShopHarness.Profile(0));
+        WaitAtCounter(game);
+        var served = Queue.currentCustomer!;
+        var index = Queue.currCustomerIndex;
+        var pay = ClaimMenu.WithGoldBonus(served.moneyToGive);
+        Assert.True(Feed(Processed(served.hunger)));
+        if (during == "bag") Assert.True(StepUntil(game, () => Queue.bagOfMoneyManager!.isMovingBagOfMoney, 4f));
+        else game.RunFor(0.5f);
+
+        game.Host.Tap(open);
+        game.RunFor(3f);
+        Assert.True(Paused);
+        Assert.False(ClaimShown, "the customer paid under another popup");
+        game.Host.Tap(close);
+        game.RunFor(PopupMotion.Duration + 0.1f);
+        AssertPausedOnlyUnderAPopup();
+        TakeClaim(game);
+        game.RunFor(2.6f);
+
+        Assert.Equal(pay, Money);
+        Assert.NotSame(served, Queue.currentCustomer);
+        Assert.Equal(index + 1, Queue.currCustomerIndex);
+        Assert.Equal(index + 1, StoredInt(game, CustomerManager.CurrCustomerIndexKey));
         AssertPausedOnlyUnderAPopup();
     }
 
