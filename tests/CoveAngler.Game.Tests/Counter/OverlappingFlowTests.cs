@@ -30,16 +30,6 @@ public sealed class OverlappingFlowTests
         Assert.Equal(popup, Paused);
     }
 
-    private static bool StepUntil(GameTestHost game, Func<bool> condition, float seconds)
-    {
-        for (var t = 0f; t < seconds; t += 0.02f)
-        {
-            if (condition()) return true;
-            game.Host.Step(1, 0.02f);
-        }
-        return condition();
-    }
-
     private static MemoryPrefsStore Copy(MemoryPrefsStore store)
     {
         var copy = new MemoryPrefsStore();
@@ -50,7 +40,7 @@ public sealed class OverlappingFlowTests
 
     private static void TakeClaim(GameTestHost game)
     {
-        Assert.True(StepUntil(game, () => ClaimShown && Claim.can_claim, 5f), "the claim popup never became claimable");
+        Assert.True(Cast.CastHarness.StepUntil(game, () => ClaimShown && Claim.can_claim, 5f), "the claim popup never became claimable");
         game.Host.Tap(ClaimPath);
     }
 
@@ -137,13 +127,13 @@ public sealed class OverlappingFlowTests
                     Assert.True(Queue.isFeeding);
                     return pay;
                 }
-                Assert.True(StepUntil(game, () => Queue.bagOfMoneyManager!.isMovingBagOfMoney, 4f));
+                Assert.True(Cast.CastHarness.StepUntil(game, () => Queue.bagOfMoneyManager!.isMovingBagOfMoney, 4f));
                 if (flow == "money bag")
                 {
                     game.Host.Step(20, 0.02f);
                     return pay;
                 }
-                Assert.True(StepUntil(game, () => ClaimShown, 3f));
+                Assert.True(Cast.CastHarness.StepUntil(game, () => ClaimShown, 3f));
                 return pay;
         }
     }
@@ -188,7 +178,7 @@ public sealed class OverlappingFlowTests
         var eating = false;
         var flying = false;
         // What was under way on the last frame before the map changed.
-        Assert.True(StepUntil(game, () =>
+        Assert.True(Cast.CastHarness.StepUntil(game, () =>
         {
             if (DataGameManager.Instance!.GetCurrentMap() == Second) return true;
             eating = Queue.isFeeding;
@@ -226,7 +216,7 @@ public sealed class OverlappingFlowTests
         var index = Queue.currCustomerIndex;
         var pay = ClaimMenu.WithGoldBonus(served.moneyToGive);
         Assert.True(Feed(Processed(served.hunger)));
-        if (during == "bag") Assert.True(StepUntil(game, () => Queue.bagOfMoneyManager!.isMovingBagOfMoney, 4f));
+        if (during == "bag") Assert.True(Cast.CastHarness.StepUntil(game, () => Queue.bagOfMoneyManager!.isMovingBagOfMoney, 4f));
         else game.RunFor(0.5f);
 
         game.Host.Tap(open);
@@ -254,7 +244,7 @@ public sealed class OverlappingFlowTests
         var served = Queue.currentCustomer!;
         var pay = ClaimMenu.WithGoldBonus(served.moneyToGive);
         Assert.True(Feed(Processed(served.hunger)));
-        Assert.True(StepUntil(game, () => Queue.bagOfMoneyManager!.isMovingBagOfMoney, 4f));
+        Assert.True(Cast.CastHarness.StepUntil(game, () => Queue.bagOfMoneyManager!.isMovingBagOfMoney, 4f));
         var bag = Queue.bagOfMoneyManager!.currentBagOfMoney;
 
         Hub.HubHarness.ReloadHub(game);
