@@ -10,7 +10,7 @@ namespace CoveAngler.Desktop;
 /// </summary>
 public sealed class QuitSignals : IDisposable
 {
-    public static readonly PosixSignal[] Handled = [PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGTERM];
+    private static readonly PosixSignal[] Handled = [PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGTERM];
 
     private readonly List<PosixSignalRegistration> registrations = new();
     private int received;

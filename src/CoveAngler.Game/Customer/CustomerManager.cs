@@ -366,7 +366,6 @@ public sealed class CustomerManager : Component
         map = map_name,
         index = currCustomerIndex,
         queueLength = customers.Count,
-        money = money_amount,
         vip = vip,
         // Owed from now on, in the frame the order is counted: a run that ends before the bag lands still pays it.
         credit = PendingCredit.Owe(ClaimMenu.AmountFor(money_amount, ClaimBy.customer, map_name)),
@@ -431,7 +430,6 @@ public sealed class CustomerManager : Component
         public string map = "";
         public int index;
         public int queueLength;
-        public int money;
         public bool vip;
         public PendingCredit credit = null!;
     }

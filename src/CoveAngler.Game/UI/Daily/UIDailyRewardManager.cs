@@ -19,14 +19,6 @@ public sealed class UIDailyRewardManager : Component
     public Button? claim_button;
     public BaseReward? base_reward;
 
-    // Money claimed whose coin flight has not landed yet: stored with the claimed mark, paid on the way out if the
-    // flight is cut short, and at the next start if the run ends without a way out.
-    private PendingCredit? pendingMoney;
-
-    protected override void OnDestroy() => CreditPending();
-
-    protected override void OnApplicationQuit() => CreditPending();
-
     public void Active()
     {
         if (obj_main == null) return;
@@ -60,7 +52,6 @@ public sealed class UIDailyRewardManager : Component
         AudioManager.Instance?.PlayClick();
         var reward = base_reward;
         if (reward == null || DataDailyRewardManager.Instance?.ClaimReward() != true) return;
-        if (reward.type_reward == TypeReward.Money) pendingMoney = PendingCredit.Owe(reward.count_reward);
         foreach (var day in list_daily_rw) day.InitData();
         if (reward.type_reward == TypeReward.Skin)
         {
@@ -68,8 +59,9 @@ public sealed class UIDailyRewardManager : Component
             GameManager.Instance?.CallChangeShip();
             return;
         }
-        if (UIManager.Instance.IsAlive()) UIManager.Instance!.PoolMoney(reward.count_reward, CreditPending, null);
-        else CreditPending();
+        // Owed from the claim on, stored with its mark: a flight cut short, even by a kill, still pays it.
+        if (UIManager.Instance.IsAlive()) UIManager.Instance!.PoolCredit(reward.count_reward, null, null);
+        else PendingCredit.Owe(reward.count_reward).Settle();
     }
 
     public void Deactive()
@@ -81,11 +73,5 @@ public sealed class UIDailyRewardManager : Component
     {
         AudioManager.Instance?.PlayClick();
         UIManager.Instance?.DeactiveUIDailyReward();
-    }
-
-    private void CreditPending()
-    {
-        pendingMoney?.Settle();
-        pendingMoney = null;
     }
 }
