@@ -75,7 +75,11 @@ public sealed class KillTests : IDisposable
 
     private static string Binary => typeof(Program).Assembly.Location;
 
-    private static string Dotnet => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+    // The dotnet that runs these tests runs the game too, wherever it is installed.
+    private static string Dotnet =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host
+        : Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath!
+        : "dotnet";
 
     private static Process Start(string folder, params string[] args)
     {
