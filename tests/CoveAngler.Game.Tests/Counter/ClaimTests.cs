@@ -215,6 +215,25 @@ public class ClaimTests
     }
 
     [Fact]
+    public void Waiting_claims_are_paid_when_the_hub_goes_even_without_the_player_stats()
+    {
+        using var game = InHub();
+        var before = Money;
+        OpenClaim(game, 30, ClaimBy.chest);
+        Popups.EnableClaimMenu(45, ClaimBy.mission);
+        GameObject.Destroy(PlayerStats.Instance!.GameObject);
+        game.Step(1);
+        Assert.Null(PlayerStats.Instance);
+
+        // The hub's teardown runs on another thread here only so that a teardown that never ends fails the test.
+        var reload = new Thread(() => Hub.HubHarness.ReloadHub(game)) { IsBackground = true };
+        reload.Start();
+        Assert.True(reload.Join(TimeSpan.FromSeconds(20)), "the hub's teardown never ended");
+        Assert.Equal(before + 30 + 45, Money);
+        Assert.False(Prefs.HasKey(PendingCredit.StoredKey));
+    }
+
+    [Fact]
     public void A_claim_asked_while_the_last_one_closes_opens_at_once_and_pauses_again()
     {
         using var game = InHub();
