@@ -135,14 +135,19 @@ public class ClaimTests
     [Fact]
     public void A_reward_that_comes_after_the_plain_claim_credits_nothing_more()
     {
-        using var game = InHub(remoteConfigJson: Remote("{}"), services: ScriptedServices());
+        var services = ScriptedServices(a => a.Mediation.Units[Rewarded].RewardAfterCloseSeconds = 1.5);
+        using var game = InHub(remoteConfigJson: Remote("{}"), services: services);
         Assert.True(RunUntil(game, () => Facade.CheckReward(), 15f));
         var before = Money;
-        ClaimPlainlyAfterADoublingClosedEarly(game, 100);
+        OpenClaim(game, 100, ClaimBy.chest);
+        game.Host.Tap(ClaimAdsPath);
+        game.Host.RunFor(5.2f);
+        game.Host.Tap(ClosePath);
+        game.Step(3);
+        Assert.True(Claim.can_claim, "the reward has not come yet, so the claim is still open");
 
-        AdsControl.Instance!.isGetReward = true;
-        game.Step(2);
-        game.Host.RunFor(2.2f);
+        game.Host.Tap(ClaimPath);
+        game.Host.RunFor(4f);
         Assert.Equal(before + 100, Money);
     }
 
