@@ -48,17 +48,16 @@ public static class AdArt
     {
         c.FillRoundedRect(10, 26, 740, 724, 80, new Color(0f, 0f, 0f, 0.3f));
         c.FillRoundedRect(10, 10, 740, 724, 80, Cream);
-        ProductScene(c, new Vector2(40, 40));
+        ProductScene(c, 0f, 0f);
         c.FillRoundedRect(80, 540, 600, 150, 60, Paint.Linear(new Vector2(0, 540), new Vector2(0, 690), Color.FromHex("#7FE0A8"), Color.FromHex("#2FA56A")));
     });
 
     /// <summary>The product's picture alone, for a card that has its own labelled button.</summary>
-    public static Sprite ProductPicture() => SpriteFactory.Create("ads/product-picture", 680, 440, c => ProductScene(c, Vector2.Zero));
+    public static Sprite ProductPicture() => SpriteFactory.Create("ads/product-picture", 680, 440, c => ProductScene(c, -40f, -40f));
 
-    // A sunny picture of the advertised tin, 680 × 440, with its top left at the given point.
-    private static void ProductScene(PixelCanvas c, Vector2 at)
+    // A sunny picture of the advertised tin, 680 × 440, drawn where the card has it (top left at 40, 40) moved by x, y.
+    private static void ProductScene(PixelCanvas c, float x, float y)
     {
-        float x = at.X - 40, y = at.Y - 40;
         c.FillRoundedRect(40 + x, 40 + y, 680, 440, 60, Paint.Linear(new Vector2(0, 40 + y), new Vector2(0, 480 + y), Color.FromHex("#7FD6F0"), Color.FromHex("#3A9CC8")));
         c.FillCircle(new Vector2(600 + x, 130 + y), 54, Color.FromHex("#FFE58A"));
         // The tin.

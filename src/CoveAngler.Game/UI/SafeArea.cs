@@ -41,15 +41,8 @@ public static class SafeArea
 
     public static Vector2 Shift(RectTransform rect, float margin, Rect free)
     {
-        // The four corners as GetCanvasCorners gives them, without an array every frame.
-        var m = rect.CanvasMatrix;
-        var r = rect.Rect;
-        var a = m.TransformPoint(r.Min);
-        var b = m.TransformPoint(new Vector2(r.XMin, r.YMax));
-        var c = m.TransformPoint(r.Max);
-        var d = m.TransformPoint(new Vector2(r.XMax, r.YMin));
-        var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
-        var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
+        var bounds = rect.CanvasBounds;
+        var (min, max) = (bounds.Min, bounds.Max);
         return new Vector2(Into(min.X, max.X, free.XMin + margin, free.XMax - margin), Into(min.Y, max.Y, free.YMin + margin, free.YMax - margin));
     }
 

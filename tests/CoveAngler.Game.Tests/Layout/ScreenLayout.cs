@@ -87,18 +87,7 @@ internal static class ScreenLayout
         return Rect.FromMinMax(min, Vector2.Max(min, max));
     }
 
-    public static Rect Box(RectTransform rt)
-    {
-        var corners = rt.GetCanvasCorners();
-        var min = corners[0];
-        var max = corners[0];
-        foreach (var c in corners)
-        {
-            min = Vector2.Min(min, c);
-            max = Vector2.Max(max, c);
-        }
-        return Rect.FromMinMax(min, max);
-    }
+    public static Rect Box(RectTransform rt) => rt.CanvasBounds;
 
     /// <summary>The banner strips on show, in canvas units.</summary>
     public static List<Rect> BannerStrips(IEnumerable<UiElement> elements) =>
