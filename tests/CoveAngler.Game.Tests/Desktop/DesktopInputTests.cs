@@ -1,0 +1,93 @@
+using System.Numerics;
+using CoveAngler.Desktop;
+using CoveAngler.Engine;
+using KeyboardKey = Raylib_cs.KeyboardKey;
+
+namespace CoveAngler.Game.Tests.Desktop;
+
+/// <summary>The window's input polled between frames, against a scripted window and a real button on the headless host.</summary>
+public class DesktopInputTests
+{
+    /// <summary>A window whose mouse button follows a script, one entry a poll; its clock moves only when slept.</summary>
+    private sealed class ScriptedWindow(Vector2 mouse, int height, params bool[] downPerPoll) : IWindowInput
+    {
+        private int polls;
+        private double now;
+
+        public int Polls => polls;
+        public void PollEvents() => polls++;
+        public Vector2 MousePosition => mouse;
+        public int WindowHeight => height;
+        public bool IsMouseDown => polls > 0 && downPerPoll[Math.Min(polls, downPerPoll.Length) - 1];
+        public bool IsKeyDown(KeyboardKey key) => false;
+        public double Now => now;
+        public void Sleep(double seconds) => now += seconds;
+    }
+
+    private static (Button Button, Vector2 TopLeftPixel) OneButton()
+    {
+        var canvas = new GameObject("Canvas", new RectTransform(), null).AddComponent<Canvas>();
+        var rt = (RectTransform)new GameObject("Switch", new RectTransform(), canvas.Transform).Transform;
+        rt.SizeDelta = new Vector2(300, 200);
+        rt.GameObject.AddComponent<Image>();
+        var button = rt.GameObject.AddComponent<Button>();
+        Canvas.ForceUpdateCanvases();
+        var centre = rt.ScreenCenter;
+        return (button, new Vector2(centre.X, Screen.Height - centre.Y));
+    }
+
+    public static TheoryData<string, bool[], int> Clicks => new()
+    {
+        // the button's state at each poll while one frame waits (about 17 polls), and the clicks it makes
+        { "a 4 ms click", [false, false, true, true, true, true, false], 1 },
+        { "a 1 ms click", [false, true, false], 1 },
+        { "two quick taps", [true, true, false, false, true, true, false], 2 },
+        { "three taps of a millisecond", [true, false, true, false, true, false], 3 },
+        { "a press still held", [false, true, true], 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clicks))]
+    public void Every_press_and_release_seen_between_two_frames_makes_its_own_tap(string what, bool[] script, int expected)
+    {
+        using var host = new HeadlessHost();
+        var (button, pixel) = OneButton();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var window = new ScriptedWindow(pixel, Screen.Height, script);
+        var input = new DesktopInput(window);
+
+        input.Sample();
+        host.Step();
+        input.PollUntil(window.Now + 1.0 / 60);
+        Assert.True(window.Polls >= 16, $"{what}: the window was polled {window.Polls} times in a frame");
+        host.Step(2 * script.Length);
+        Assert.Equal(expected, clicks);
+    }
+
+    [Fact]
+    public void A_click_between_frames_is_taken_only_once_however_many_frames_follow()
+    {
+        using var host = new HeadlessHost();
+        var (button, pixel) = OneButton();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var window = new ScriptedWindow(pixel, Screen.Height, true, true, false);
+        var input = new DesktopInput(window);
+        for (var frame = 0; frame < 10; frame++)
+        {
+            input.PollUntil(window.Now + 1.0 / 60);
+            host.Step();
+        }
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Waiting_past_the_deadline_polls_nothing()
+    {
+        using var host = new HeadlessHost();
+        var window = new ScriptedWindow(Vector2.Zero, Screen.Height, false);
+        new DesktopInput(window).PollUntil(window.Now - 0.001);
+        Assert.Equal(0, window.Polls);
+    }
+}
