@@ -17,6 +17,7 @@ public sealed class DesktopHost : GameHost
     private readonly RaylibRenderer renderer;
     private readonly IWindowInput window = new RaylibWindowInput();
     private readonly DesktopInput input;
+    private readonly X11ButtonWatch? buttonWatch;
     private readonly RaylibAudio? sound;
     private double nextFrame;
     private bool focused = true;
@@ -38,7 +39,8 @@ public sealed class DesktopHost : GameHost
         Raylib.SetExitKey(KeyboardKey.Null);
         // The host paces the frames itself, so that it can poll the input while it waits.
         Raylib.SetTargetFPS(0);
-        input = new DesktopInput(window);
+        buttonWatch = X11ButtonWatch.TryStart();
+        input = new DesktopInput(window, buttonWatch);
         renderer = new RaylibRenderer();
         sound = RaylibAudio.Open();
         if (sound != null) Audio.UseBackend(sound);
@@ -130,6 +132,7 @@ public sealed class DesktopHost : GameHost
             sound.Dispose();
         }
         renderer.Dispose();
+        buttonWatch?.Dispose();
         Raylib.CloseWindow();
     }
 }

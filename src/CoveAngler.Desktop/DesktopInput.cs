@@ -12,8 +12,13 @@ namespace CoveAngler.Desktop;
 /// So between frames, while waiting for the next one, the window is polled about every millisecond: a click of a
 /// millisecond or more shows as a press and a release, however short the frame makes it.
 /// </para>
+/// <para>
+/// Where the window system can tell the buttons apart from the window (<see cref="X11ButtonWatch"/>), the button's
+/// presses and releases come from there instead, so a click made while a frame is being drawn is not lost either;
+/// a press is taken only while the pointer is over the window.
+/// </para>
 /// </summary>
-internal sealed class DesktopInput(IWindowInput window)
+internal sealed class DesktopInput(IWindowInput window, IButtonEdges? buttons = null)
 {
     /// <summary>Seconds between two polls while waiting for a frame.</summary>
     public const double PollInterval = 0.001;
@@ -25,7 +30,13 @@ internal sealed class DesktopInput(IWindowInput window)
     {
         var mouse = window.MousePosition;
         var position = new Vector2(mouse.X, window.WindowHeight - mouse.Y);
-        Input.SetRawPointer(position, window.IsMouseDown);
+        if (buttons == null) Input.SetRawPointer(position, window.IsMouseDown);
+        else
+        {
+            Input.SetRawPointerPosition(position);
+            while (buttons.TryTake(out var down))
+                if (!down || window.IsCursorInside) Input.SetRawPointer(position, down);
+        }
         foreach (var (key, raylib) in Keys)
             Input.SetRawKey(key, window.IsKeyDown(raylib));
     }

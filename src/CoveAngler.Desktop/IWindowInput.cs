@@ -19,6 +19,9 @@ internal interface IWindowInput
 
     bool IsMouseDown { get; }
 
+    /// <summary>The pointer is over the window (and not over another window on top of it).</summary>
+    bool IsCursorInside { get; }
+
     bool IsKeyDown(KeyboardKey key);
 
     /// <summary>Seconds on a steady clock.</summary>
@@ -36,6 +39,7 @@ internal sealed class RaylibWindowInput : IWindowInput
     public Vector2 MousePosition => Raylib.GetMousePosition();
     public int WindowHeight => Raylib.GetScreenHeight();
     public bool IsMouseDown => Raylib.IsMouseButtonDown(MouseButton.Left);
+    public bool IsCursorInside => Raylib.IsCursorOnScreen();
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
     public double Now => clock.Elapsed.TotalSeconds;
     public void Sleep(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));

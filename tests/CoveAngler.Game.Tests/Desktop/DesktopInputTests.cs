@@ -19,6 +19,7 @@ public class DesktopInputTests
         public Vector2 MousePosition => mouse;
         public int WindowHeight => height;
         public bool IsMouseDown => polls > 0 && downPerPoll[Math.Min(polls, downPerPoll.Length) - 1];
+        public bool IsCursorInside { get; set; } = true;
         public bool IsKeyDown(KeyboardKey key) => false;
         public double Now => now;
         public void Sleep(double seconds) => now += seconds;
@@ -89,5 +90,36 @@ public class DesktopInputTests
         var window = new ScriptedWindow(Vector2.Zero, Screen.Height, false);
         new DesktopInput(window).PollUntil(window.Now - 0.001);
         Assert.Equal(0, window.Polls);
+    }
+
+    /// <summary>Button edges told apart from the window's polling, as the X server's pointer watch tells them.</summary>
+    private sealed class ScriptedEdges(params bool[] edges) : IButtonEdges
+    {
+        private readonly Queue<bool> queue = new(edges);
+        public bool TryTake(out bool down) => queue.TryDequeue(out down);
+    }
+
+    public static TheoryData<string, bool[], bool, int> Edges => new()
+    {
+        // edges seen by the watch while the window's own polls (busy drawing) saw the button up throughout
+        { "a click made while the frame was drawn", [true, false], true, 1 },
+        { "two quick taps", [true, false, true, false], true, 2 },
+        { "a click over another window", [true, false], false, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Edges))]
+    public void Presses_seen_apart_from_the_window_make_taps_while_the_pointer_is_over_it(string what, bool[] edges, bool inside, int expected)
+    {
+        using var host = new HeadlessHost();
+        var (button, pixel) = OneButton();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var window = new ScriptedWindow(pixel, Screen.Height, false) { IsCursorInside = inside };
+        var input = new DesktopInput(window, new ScriptedEdges(edges));
+
+        input.Sample();
+        host.Step(2 * edges.Length + 1);
+        Assert.True(expected == clicks, $"{what}: {clicks} clicks");
     }
 }
