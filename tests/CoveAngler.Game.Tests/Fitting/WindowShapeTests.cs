@@ -153,4 +153,45 @@ public class WindowShapeTests
         game.RunFor(1.2f);
         Assert.Equal(ProcessingHarness.Kind(ProcessingHarness.Home, "Moray Eel").camSize, Camera.Main!.OrthographicSize, 3);
     }
+
+    /// <summary>Every shown element of the screen canvases by its path, with its lower-left and upper-right corners in window pixels.</summary>
+    private static Dictionary<string, (Vector2 Min, Vector2 Max)> ScreenLayout()
+    {
+        Canvas.ForceUpdateCanvases();
+        var layout = new Dictionary<string, (Vector2, Vector2)>();
+        void Walk(Transform t)
+        {
+            if (!t.GameObject.ActiveInHierarchy) return;
+            if (t is RectTransform rt && rt.Canvas is { RenderMode: RenderMode.ScreenSpace })
+                layout[UIHitTest.PathOf(rt.GameObject)] = (rt.LocalToScreenPoint(rt.Rect.Min), rt.LocalToScreenPoint(rt.Rect.Max));
+            foreach (var c in t.Children.ToArray()) Walk(c);
+        }
+        foreach (var canvas in GameObject.FindObjectsOfType<Canvas>())
+            if (canvas.IsRootCanvas) Walk(canvas.Transform);
+        return layout;
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2400, 500)]
+    [InlineData(300, 1700)]
+    public void After_the_window_changes_shape_the_hud_lies_where_it_lies_on_a_deck_opened_at_that_shape(int w, int h)
+    {
+        Dictionary<string, (Vector2 Min, Vector2 Max)> expected;
+        using (var game = HubHarness.InHub(beforeBoot: () => Window(w, h)))
+        {
+            game.Step(30);
+            expected = ScreenLayout();
+        }
+        using var resized = HubHarness.InHub();
+        Window(w, h);
+        resized.Step(30);
+        var layout = ScreenLayout();
+        Assert.NotEmpty(expected);
+        foreach (var (path, rect) in expected)
+        {
+            Assert.True(layout.TryGetValue(path, out var now), $"{path} is not shown after the change");
+            Assert.True(Vector2.Distance(now.Min, rect.Min) < 1f && Vector2.Distance(now.Max, rect.Max) < 1f, $"{path} lies at {now}, not at {rect}");
+        }
+    }
 }
