@@ -32,7 +32,17 @@ public static class Screen
     {
         if ((Width, Height) == lastFrameSize) return;
         lastFrameSize = (Width, Height);
-        SizeChanged?.Invoke();
+        if (SizeChanged == null) return;
+        // One listener's fault leaves the others fitted.
+        foreach (var listener in SizeChanged.GetInvocationList())
+        {
+            try { ((Action)listener)(); }
+            catch (Exception e)
+            {
+                Log.Error($"fitting to a {Width}x{Height} window failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+                Runtime.Faults.Add(e);
+            }
+        }
     }
 
     internal static void Reset()
