@@ -53,15 +53,17 @@ public sealed class DesktopHost : GameHost
     /// <summary>One frame: window state and input in, the game's frame, drawing, then the wait for the next frame.</summary>
     public void Frame()
     {
+        // The input was sampled right after the window's last poll, while waiting for this frame.
         UpdateScreen();
         UpdateWindowState();
-        input.Sample();
         RunFrame();
         sound?.Pump();
         Raylib.BeginDrawing();
         renderer.Draw(RenderList, Screen.Width, Screen.Height);
+        var polledAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        // Ends with a poll of the window.
         Raylib.EndDrawing();
-        input.Sample();
+        input.Sample(polledAt);
         WaitForNextFrame();
     }
 

@@ -25,8 +25,12 @@ internal sealed class DesktopInput(IWindowInput window, IButtonEdges? buttons = 
 
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
 
-    /// <summary>Reports the window's current pointer and keys (as of its last poll).</summary>
-    public void Sample()
+    /// <summary>
+    /// Reports the window's pointer and keys as of its last poll, which began at <paramref name="polledAt"/>
+    /// (<see cref="System.Diagnostics.Stopwatch"/> ticks), and the button changes seen before that poll, so each
+    /// press lands where the pointer was when it was made.
+    /// </summary>
+    public void Sample(long polledAt = long.MaxValue)
     {
         var mouse = window.MousePosition;
         var position = new Vector2(mouse.X, window.WindowHeight - mouse.Y);
@@ -34,7 +38,7 @@ internal sealed class DesktopInput(IWindowInput window, IButtonEdges? buttons = 
         else
         {
             Input.SetRawPointerPosition(position);
-            while (buttons.TryTake(out var down))
+            while (buttons.TryTake(polledAt, out var down))
                 if (!down || window.IsCursorInside) Input.SetRawPointer(position, down);
         }
         foreach (var (key, raylib) in Keys)
@@ -49,8 +53,9 @@ internal sealed class DesktopInput(IWindowInput window, IButtonEdges? buttons = 
             var left = deadline - window.Now;
             if (left <= 0) return;
             window.Sleep(Math.Min(PollInterval, left));
+            var polledAt = System.Diagnostics.Stopwatch.GetTimestamp();
             window.PollEvents();
-            Sample();
+            Sample(polledAt);
         }
     }
 

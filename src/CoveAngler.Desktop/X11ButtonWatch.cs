@@ -7,7 +7,8 @@ namespace CoveAngler.Desktop;
 /// <summary>Button presses and releases of the mouse seen apart from the window's own polling, oldest first.</summary>
 internal interface IButtonEdges
 {
-    bool TryTake(out bool down);
+    /// <summary>Takes the oldest press (true) or release seen before <paramref name="before"/> (<see cref="System.Diagnostics.Stopwatch"/> ticks).</summary>
+    bool TryTake(long before, out bool down);
 }
 
 /// <summary>
@@ -22,7 +23,7 @@ internal sealed partial class X11ButtonWatch : IButtonEdges, IDisposable
 
     private readonly IntPtr display;
     private readonly nuint root;
-    private readonly ConcurrentQueue<bool> edges = new();
+    private readonly ConcurrentQueue<(long At, bool Down)> edges = new();
     private readonly Thread thread;
     private volatile bool stopping;
 
@@ -51,7 +52,14 @@ internal sealed partial class X11ButtonWatch : IButtonEdges, IDisposable
         return null;
     }
 
-    public bool TryTake(out bool down) => edges.TryDequeue(out down);
+    public bool TryTake(long before, out bool down)
+    {
+        down = false;
+        if (!edges.TryPeek(out var edge) || edge.At >= before) return false;
+        edges.TryDequeue(out _);
+        down = edge.Down;
+        return true;
+    }
 
     private void Watch()
     {
@@ -64,7 +72,9 @@ internal sealed partial class X11ButtonWatch : IButtonEdges, IDisposable
                 if (down != wasDown)
                 {
                     wasDown = down;
-                    edges.Enqueue(down);
+                    // Stamped after the answer: the window's events from before the change (the move onto a
+                    // button) have reached it by then, and a poll begun later takes them in with the change.
+                    edges.Enqueue((System.Diagnostics.Stopwatch.GetTimestamp(), down));
                 }
             }
             Thread.Sleep(1);

@@ -11,12 +11,13 @@ public class DesktopInputTests
     /// <summary>A window whose mouse button follows a script, one entry a poll; its clock moves only when slept.</summary>
     private sealed class ScriptedWindow(Vector2 mouse, int height, params bool[] downPerPoll) : IWindowInput
     {
+        public Vector2 Mouse { get; set; } = mouse;
         private int polls;
         private double now;
 
         public int Polls => polls;
         public void PollEvents() => polls++;
-        public Vector2 MousePosition => mouse;
+        public Vector2 MousePosition => Mouse;
         public int WindowHeight => height;
         public bool IsMouseDown => polls > 0 && downPerPoll[Math.Min(polls, downPerPoll.Length) - 1];
         public bool IsCursorInside { get; set; } = true;
@@ -93,10 +94,17 @@ public class DesktopInputTests
     }
 
     /// <summary>Button edges told apart from the window's polling, as the X server's pointer watch tells them.</summary>
-    private sealed class ScriptedEdges(params bool[] edges) : IButtonEdges
+    private sealed class ScriptedEdges(params (long At, bool Down)[] edges) : IButtonEdges
     {
-        private readonly Queue<bool> queue = new(edges);
-        public bool TryTake(out bool down) => queue.TryDequeue(out down);
+        private readonly Queue<(long At, bool Down)> queue = new(edges);
+
+        public bool TryTake(long before, out bool down)
+        {
+            down = false;
+            if (!queue.TryPeek(out var e) || e.At >= before) return false;
+            down = queue.Dequeue().Down;
+            return true;
+        }
     }
 
     public static TheoryData<string, bool[], bool, int> Edges => new()
@@ -116,10 +124,30 @@ public class DesktopInputTests
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         var window = new ScriptedWindow(pixel, Screen.Height, false) { IsCursorInside = inside };
-        var input = new DesktopInput(window, new ScriptedEdges(edges));
+        var input = new DesktopInput(window, new ScriptedEdges(edges.Select((down, i) => ((long)i, down)).ToArray()));
 
         input.Sample();
         host.Step(2 * edges.Length + 1);
         Assert.True(expected == clicks, $"{what}: {clicks} clicks");
+    }
+
+    [Fact]
+    public void A_press_seen_after_the_last_poll_waits_for_the_next_one_and_lands_where_the_pointer_went()
+    {
+        using var host = new HeadlessHost();
+        var (button, pixel) = OneButton();
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        // The pointer moves onto the button and clicks at once; the window's poll at 8 had the pointer elsewhere.
+        var window = new ScriptedWindow(new Vector2(5, 5), Screen.Height, false);
+        var input = new DesktopInput(window, new ScriptedEdges((10, true), (14, false)));
+
+        input.Sample(polledAt: 8);
+        host.Step(3);
+        Assert.Equal(0, clicks);
+        window.Mouse = pixel;
+        input.Sample(polledAt: 16);
+        host.Step(3);
+        Assert.Equal(1, clicks);
     }
 }
