@@ -48,7 +48,7 @@ public sealed class DesktopHost : GameHost
     }
 
     /// <summary>The window's close button was pressed.</summary>
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    public bool CloseRequested => input.CloseRequested || Raylib.WindowShouldClose();
 
     /// <summary>One frame: window state and input in, the game's frame, drawing, then the wait for the next frame.</summary>
     public void Frame()

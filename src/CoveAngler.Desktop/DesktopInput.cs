@@ -26,12 +26,19 @@ internal sealed class DesktopInput(IWindowInput window, IButtonEdges? buttons = 
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
 
     /// <summary>
+    /// The window's close button was pressed. The window tells it only until its next poll, and it is polled many
+    /// times a frame, so it is kept here until the frame loop asks.
+    /// </summary>
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>
     /// Reports the window's pointer and keys as of its last poll, which began at <paramref name="polledAt"/>
     /// (<see cref="System.Diagnostics.Stopwatch"/> ticks), and the button changes seen before that poll, so each
     /// press lands where the pointer was when it was made.
     /// </summary>
     public void Sample(long polledAt = long.MaxValue)
     {
+        if (window.CloseAsked) CloseRequested = true;
         var mouse = window.MousePosition;
         var position = new Vector2(mouse.X, window.WindowHeight - mouse.Y);
         if (buttons == null) Input.SetRawPointer(position, window.IsMouseDown);

@@ -24,6 +24,9 @@ internal interface IWindowInput
 
     bool IsKeyDown(KeyboardKey key);
 
+    /// <summary>The close button was pressed, as the last poll tells; the next poll forgets it.</summary>
+    bool CloseAsked { get; }
+
     /// <summary>Seconds on a steady clock.</summary>
     double Now { get; }
 
@@ -36,6 +39,7 @@ internal sealed class RaylibWindowInput : IWindowInput
     private readonly System.Diagnostics.Stopwatch clock = System.Diagnostics.Stopwatch.StartNew();
 
     public void PollEvents() => Raylib.PollInputEvents();
+    public bool CloseAsked => Raylib.WindowShouldClose();
     public Vector2 MousePosition => Raylib.GetMousePosition();
     public int WindowHeight => Raylib.GetScreenHeight();
     public bool IsMouseDown => Raylib.IsMouseButtonDown(MouseButton.Left);

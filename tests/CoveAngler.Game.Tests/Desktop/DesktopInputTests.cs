@@ -21,6 +21,8 @@ public class DesktopInputTests
         public int WindowHeight => height;
         public bool IsMouseDown => polls > 0 && downPerPoll[Math.Min(polls, downPerPoll.Length) - 1];
         public bool IsCursorInside { get; set; } = true;
+        public int CloseAtPoll { get; set; } = -1;
+        public bool CloseAsked => polls == CloseAtPoll;
         public bool IsKeyDown(KeyboardKey key) => false;
         public double Now => now;
         public void Sleep(double seconds) => now += seconds;
@@ -149,5 +151,17 @@ public class DesktopInputTests
         input.Sample(polledAt: 16);
         host.Step(3);
         Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_close_told_by_one_poll_between_frames_is_kept_until_the_frame_loop_asks()
+    {
+        using var host = new HeadlessHost();
+        var window = new ScriptedWindow(Vector2.Zero, Screen.Height, false) { CloseAtPoll = 3 };
+        var input = new DesktopInput(window);
+        input.PollUntil(window.Now + 1.0 / 60);
+        Assert.True(window.Polls > 3);
+        Assert.False(window.CloseAsked);
+        Assert.True(input.CloseRequested);
     }
 }
