@@ -5,7 +5,8 @@ namespace CoveAngler.Desktop;
 
 /// <summary>
 /// Runs the game in a resizable portrait window on the system clock: feeds window size, focus, minimise and
-/// input to the engine each frame, then draws the frame's render list.
+/// input to the engine each frame, then draws the frame's render list and waits for the next frame at the game's
+/// target rate, polling the input meanwhile.
 /// </summary>
 public sealed class DesktopHost : GameHost
 {
@@ -14,9 +15,11 @@ public sealed class DesktopHost : GameHost
     public const string Title = "Cove Angler";
 
     private readonly RaylibRenderer renderer;
-    private readonly RaylibInput input = new();
+    private readonly IWindowInput window = new RaylibWindowInput();
+    private readonly DesktopInput input;
+    private readonly X11ButtonWatch? buttonWatch;
     private readonly RaylibAudio? sound;
-    private int appliedFrameRate;
+    private double nextFrame;
     private bool focused = true;
     private bool minimised;
     private bool disposed;
@@ -34,28 +37,34 @@ public sealed class DesktopHost : GameHost
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         // Escape belongs to the game; only the close button ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
+        // The host paces the frames itself, so that it can poll the input while it waits.
+        Raylib.SetTargetFPS(0);
+        buttonWatch = X11ButtonWatch.TryStart();
+        input = new DesktopInput(window, buttonWatch);
         renderer = new RaylibRenderer();
         sound = RaylibAudio.Open();
         if (sound != null) Audio.UseBackend(sound);
-        ApplyFrameRate();
         UpdateScreen();
     }
 
     /// <summary>The window's close button was pressed.</summary>
-    public bool CloseRequested => Raylib.WindowShouldClose();
+    public bool CloseRequested => input.CloseRequested || Raylib.WindowShouldClose();
 
-    /// <summary>One frame: window state and input in, the game's frame, then drawing (which waits for the frame rate).</summary>
+    /// <summary>One frame: window state and input in, the game's frame, drawing, then the wait for the next frame.</summary>
     public void Frame()
     {
+        // The input was sampled right after the window's last poll, while waiting for this frame.
         UpdateScreen();
         UpdateWindowState();
-        input.Feed();
-        ApplyFrameRate();
         RunFrame();
         sound?.Pump();
         Raylib.BeginDrawing();
         renderer.Draw(RenderList, Screen.Width, Screen.Height);
+        var polledAt = System.Diagnostics.Stopwatch.GetTimestamp();
+        // Ends with a poll of the window.
         Raylib.EndDrawing();
+        input.Sample(polledAt);
+        WaitForNextFrame();
     }
 
     /// <summary>Draws the last frame again and writes it as a PNG file.</summary>
@@ -105,12 +114,13 @@ public sealed class DesktopHost : GameHost
         }
     }
 
-    private void ApplyFrameRate()
+    private void WaitForNextFrame()
     {
-        var wanted = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
-        if (wanted == appliedFrameRate) return;
-        appliedFrameRate = wanted;
-        Raylib.SetTargetFPS(wanted);
+        var rate = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
+        var now = window.Now;
+        // A frame that ran late starts the count again instead of rushing the next ones to catch up.
+        nextFrame = Math.Max(nextFrame + 1.0 / rate, now);
+        input.PollUntil(nextFrame);
     }
 
     public override void Dispose()
@@ -124,6 +134,7 @@ public sealed class DesktopHost : GameHost
             sound.Dispose();
         }
         renderer.Dispose();
+        buttonWatch?.Dispose();
         Raylib.CloseWindow();
     }
 }

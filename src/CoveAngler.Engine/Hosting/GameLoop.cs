@@ -1,7 +1,7 @@
 namespace CoveAngler.Engine;
 
 /// <summary>
-/// One frame, in this order: input → main-thread queue → fixed steps (FixedUpdate, physics, contact
+/// One frame, in this order: window size (<see cref="Screen.SizeChanged"/>) → input → main-thread queue → fixed steps (FixedUpdate, physics, contact
 /// callbacks, fixed-step waits) → Update → coroutines and delayed calls → LateUpdate → tweens → render list
 /// → end of frame (pending destroys, due scene loads, settings flush).
 /// </summary>
@@ -18,6 +18,7 @@ public static class GameLoop
         Time.RealtimeExact = realtime;
         Time.FrameCount++;
 
+        Screen.BeginFrame();
         Input.BeginFrame();
         EventSystem.Process();
         MainThread.Drain();

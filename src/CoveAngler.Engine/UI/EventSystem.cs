@@ -6,7 +6,8 @@ namespace CoveAngler.Engine;
 /// Routes the pointer to the UI. A press goes to the topmost graphic that takes the pointer (see
 /// <see cref="UIHitTest"/>) and bubbles up its parents to the first object that handles each event:
 /// press, release (to the object that took the press, wherever the pointer is), click (release over the
-/// same handler with no drag in between), and begin-drag, drag and end-drag once the pointer has moved
+/// same handler with no drag in between, or a tap that stayed where it was pressed, see <see cref="Clicks"/>),
+/// and begin-drag, drag and end-drag once the pointer has moved
 /// <see cref="DragThreshold"/> pixels. A drag stays with the object it began on until release.
 /// A press inside a group that takes no input is swallowed whole.
 /// </summary>
@@ -79,12 +80,29 @@ public static class EventSystem
             var hit = UIHitTest.Raycast(pos);
             e.PointerCurrent = hit?.GameObject;
             Send<IPointerUpHandler>(upTarget, static (x, d) => x.OnPointerUp(d));
-            if (!e.Dragging && clickTarget != null && hit is { Interactable: true } h && Handler<IPointerClickHandler>(h.GameObject) == clickTarget)
+            if (!e.Dragging && Clicks(e, hit))
                 Send<IPointerClickHandler>(clickTarget, static (x, d) => x.OnPointerClick(d));
             if (e.Dragging) Send<IEndDragHandler>(dragTarget, static (x, d) => x.OnEndDrag(d));
             e.Dragging = false;
         }
         Clear();
+    }
+
+    /// <summary>
+    /// A release over the pressed handler clicks it. So does a tap that stayed within the drag threshold of its
+    /// press while the handler moved out from under it (a popup's button still growing into place), as long as
+    /// the release is over nothing, the handler's own parts or what holds it: a pointer slid off a button cancels,
+    /// and a tap never clicks through to something else.
+    /// </summary>
+    private static bool Clicks(PointerEventData e, UIHit? hit)
+    {
+        if (clickTarget == null) return false;
+        if (hit is { Interactable: false }) return false;
+        if (hit is { } h && Handler<IPointerClickHandler>(h.GameObject) == clickTarget) return true;
+        if (Vector2.Distance(e.Position, e.PressPosition) >= DragThreshold || !clickTarget.IsAlive()) return false;
+        if (hit is not { } over) return true;
+        var t = over.GameObject.Transform;
+        return t.IsChildOf(clickTarget.Transform) || clickTarget.Transform.IsChildOf(t);
     }
 
     /// <summary>The first object from <paramref name="from"/> up whose active components handle <typeparamref name="T"/>.</summary>

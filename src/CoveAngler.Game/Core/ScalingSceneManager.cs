@@ -18,6 +18,8 @@ public sealed partial class ScalingSceneManager : Component
     private const float ShineTime = 2f;
     private const float ArrivalTime = 1f;
     private const float MeatToResultDelay = 2f;
+    /// <summary>World units kept between the outermost scale and the edge of the view.</summary>
+    private const float ScaleReachMargin = 0.3f;
 
     private static ScalingSceneManager? instance;
 
@@ -57,7 +59,15 @@ public sealed partial class ScalingSceneManager : Component
     public GameObject? Obj_Knife { get => obj_Knife; set => obj_Knife = value; }
     public FishItem? Fish => fish;
 
+    // The fish's own view size, 0 until the scene has started, and how far from the view's centre its scales reach.
+    private float fishViewSize;
+    private float scaleReach;
+
     protected override void Awake() => instance = this;
+
+    protected override void OnEnable() => Screen.SizeChanged += FitViewToWindow;
+
+    protected override void OnDisable() => Screen.SizeChanged -= FitViewToWindow;
 
     protected override void OnDestroy()
     {
@@ -75,7 +85,9 @@ public sealed partial class ScalingSceneManager : Component
         if (index_map == 1) ActiveSmash();
         else CreateFish();
 
-        var camSize = fish?.camSize ?? Camera.Main?.OrthographicSize ?? 5f;
+        fishViewSize = fish?.camSize ?? Camera.Main?.OrthographicSize ?? 5f;
+        scaleReach = ScaleReach();
+        var camSize = ViewSizeFor(fishViewSize);
         objectScreenScale?.FitSpriteToScreenCover(camSize);
         SetCameraSize(camSize);
 
@@ -232,6 +244,40 @@ public sealed partial class ScalingSceneManager : Component
     {
         if (Camera.Main is not { } camera) return;
         Tweens.To(() => camera.OrthographicSize, v => camera.OrthographicSize = v, size, 1f).SetTarget(camera);
+    }
+
+    /// <summary>
+    /// The fish's view size, grown where a narrow window would leave a scale of the fish on the board outside the
+    /// view, out of the knife's reach.
+    /// </summary>
+    public float ViewSizeFor(float camSize)
+    {
+        if (Screen.Width <= 0 || Screen.Height <= 0) return camSize;
+        return Math.Max(camSize, scaleReach * Screen.Height / Screen.Width);
+    }
+
+    /// <summary>How far across from the camera the scales reach, with the fish where it comes to rest.</summary>
+    private float ScaleReach()
+    {
+        if (instantiatedFish?.List_scale is not { Count: > 0 } scales) return 0f;
+        var offset = targetPosition.X - instantiatedFish.Transform.Position.X - (Camera.Main?.Transform.Position.X ?? 0f);
+        var reach = 0f;
+        foreach (var scale in scales)
+        {
+            if (!scale.IsAlive()) continue;
+            var half = scale.GetComponent<Collider2D>()?.Bounds.Extents.X ?? 0f;
+            reach = Math.Max(reach, MathF.Abs(scale.Transform.Position.X + offset) + half + ScaleReachMargin);
+        }
+        return reach;
+    }
+
+    private void FitViewToWindow()
+    {
+        if (fishViewSize <= 0f || Camera.Main is not { } camera) return;
+        var size = ViewSizeFor(fishViewSize);
+        Tweens.Kill(camera);
+        camera.OrthographicSize = size;
+        objectScreenScale?.CoverViewOfSize(size);
     }
 
     // Rules ------------------------------------------------------------------

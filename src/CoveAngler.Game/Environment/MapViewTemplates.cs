@@ -21,12 +21,12 @@ public static class MapViewTemplates
         controller.have_time = v.HaveTime;
         controller.night_tint = v.Palette.NightTint;
 
-        Sprite("Night Sky", root, SkyArt.Sky($"{key}/night", ViewWidth, SkyHeight, v.Palette.SkyNightTop, v.Palette.SkyNightHorizon), new Vector2(0, 0), -100);
+        Across(Sprite("Night Sky", root, SkyArt.Sky($"{key}/night", ViewWidth, SkyHeight, v.Palette.SkyNightTop, v.Palette.SkyNightHorizon), new Vector2(0, 0), -100));
         Stars(root, key);
         Sprite("Moon", root, SkyArt.Moon(), new Vector2(1.9f, 6.0f), -99);
         var daylight = new List<SpriteRenderer>
         {
-            Sprite("Day Sky", root, SkyArt.Sky($"{key}/day", ViewWidth, SkyHeight, v.Palette.SkyDayTop, v.Palette.SkyDayHorizon), new Vector2(0, 0), -98),
+            Across(Sprite("Day Sky", root, SkyArt.Sky($"{key}/day", ViewWidth, SkyHeight, v.Palette.SkyDayTop, v.Palette.SkyDayHorizon), new Vector2(0, 0), -98)),
             // Sun and moon sit right of the crown of the palm and below the clock at the top of the screen.
             Sprite("Sun", root, SkyArt.Sun(), new Vector2(1.7f, 5.8f), -97),
             Sprite("Cloud A", root, SkyArt.Cloud(0), new Vector2(5.0f, 4.4f), -96),
@@ -36,10 +36,10 @@ public static class MapViewTemplates
         Sprite("Island", root, IslandArt.Island(key, v.IslandStyle, v.Palette), new Vector2(-1.8f, 0.1f), -90);
 
         var seaDepth = v.Depth + 14f;
-        Sprite("Sea", root, SeaArt.Body(key, ViewWidth, seaDepth, v.Palette), new Vector2(0, 0), -80);
-        Sprite("Sea Floor", root, SeaArt.Floor(key, ViewWidth, v.Palette), new Vector2(0, v.BoundBot + 4f), -79);
+        Across(Sprite("Sea", root, SeaArt.Body(key, ViewWidth, seaDepth, v.Palette), new Vector2(0, 0), -80));
+        Across(Sprite("Sea Floor", root, SeaArt.Floor(key, ViewWidth, v.Palette), new Vector2(0, v.BoundBot + 4f), -79));
         // In front of the boat (order 0) and the counter, behind the angler and the customers.
-        Sprite("Surface", root, SeaArt.Surface(key, ViewWidth, v.Palette), new Vector2(0, 0), SurfaceOrder);
+        Across(Sprite("Surface", root, SeaArt.Surface(key, ViewWidth, v.Palette), new Vector2(0, 0), SurfaceOrder));
         if (SeaLifeContent.TryGet(v.MapName, out var life)) SeaLifeBuilder.Build(root, v, life);
 
         controller.trs_bound_top = Marker("Bound Top", root, new Vector2(0, v.BoundTop));
@@ -114,6 +114,13 @@ public static class MapViewTemplates
         var r = o.AddComponent<SpriteRenderer>();
         r.Sprite = sprite;
         r.SortingOrder = order;
+        return r;
+    }
+
+    /// <summary>Sky and sea reach both edges of a window wider than the art.</summary>
+    private static SpriteRenderer Across(SpriteRenderer r)
+    {
+        r.GameObject.AddComponent<StretchAcrossView>().target = r;
         return r;
     }
 

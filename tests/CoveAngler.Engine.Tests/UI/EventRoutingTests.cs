@@ -133,6 +133,46 @@ public class EventRoutingTests
         Assert.False(button.IsPressed);
     }
 
+    // The button starts at the canvas centre on a panel; between press and release it moves away from a pointer that
+    // stays put, and the release lands on whatever is there now.
+    [Theory]
+    [InlineData("the panel that holds it", true)]
+    [InlineData("nothing", true)]
+    [InlineData("another button", false)]
+    [InlineData("a group that takes no input", false)]
+    public void A_tap_that_stays_put_clicks_its_button_even_when_the_button_moved_from_under_it(string releasedOver, bool clicks)
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas();
+        var panel = Image("Panel", canvas, Vector2.Zero, new Vector2(600, 600));
+        var button = Image("Button", panel, Vector2.Zero, new Vector2(200, 100)).GameObject.AddComponent<Button>();
+        var other = Image("Other", canvas, new Vector2(0, -700), new Vector2(200, 100)).GameObject.AddComponent<Button>();
+        var shield = Image("Shield", canvas, new Vector2(0, 700), new Vector2(200, 100));
+        shield.GameObject.AddComponent<CanvasGroup>().Interactable = false;
+        var (clicked, otherClicked) = (0, 0);
+        button.OnClick.AddListener(() => clicked++);
+        other.OnClick.AddListener(() => otherClicked++);
+        host.Step();
+
+        var at = Px(540, 960);
+        host.PointerDown(at);
+        host.Step();
+        var buttonRt = button.GetComponent<Image>()!.RectTransform;
+        buttonRt.AnchoredPosition = new Vector2(0, 200);
+        var panelRt = panel.RectTransform;
+        switch (releasedOver)
+        {
+            case "nothing": panelRt.AnchoredPosition = new Vector2(400, 0); buttonRt.AnchoredPosition = Vector2.Zero; break;
+            case "another button": panelRt.AnchoredPosition = new Vector2(0, 700); other.GetComponent<Image>()!.RectTransform.AnchoredPosition = Vector2.Zero; break;
+            case "a group that takes no input": panelRt.AnchoredPosition = new Vector2(0, -700); shield.RectTransform.AnchoredPosition = Vector2.Zero; break;
+        }
+        host.PointerUp();
+        host.Step();
+
+        Assert.Equal(clicks ? 1 : 0, clicked);
+        Assert.Equal(0, otherClicked);
+    }
+
     // A front panel with a group covers a back button; the group decides who, if anyone, takes the tap.
     [Theory]
     [InlineData(1f, true, true, "front")]

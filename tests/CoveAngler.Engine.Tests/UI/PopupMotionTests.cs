@@ -109,4 +109,29 @@ public class PopupMotionTests
         PopupMotion.Close(root, null, null, () => steps.Add(root.ActiveSelf ? "closed-shown" : "closed-hidden"));
         Assert.Equal(["opened", "closed-hidden"], steps);
     }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(8)]
+    public void A_close_tapped_while_the_popup_still_opens_lands(int framesAfterOpening)
+    {
+        using var host = new HeadlessHost();
+        var canvas = UiBuilder.Canvas();
+        var root = UiBuilder.Rect("popup", canvas, Vector2.Zero, new Vector2(1080, 1920)).GameObject;
+        var body = UiBuilder.Image("body", root.Transform, Vector2.Zero, new Vector2(900, 1400));
+        var fade = body.GameObject.AddComponent<CanvasGroup>();
+        var close = UiBuilder.Image("close", body.Transform, new Vector2(390, 640), new Vector2(110, 110)).GameObject.AddComponent<Button>();
+        var closed = 0;
+        close.OnClick.AddListener(() => closed++);
+        root.SetActive(false);
+        host.Step();
+
+        PopupMotion.Open(root, body.Transform, fade);
+        host.Step(1 + framesAfterOpening);
+        Assert.True(PopupMotion.IsMoving(body.Transform, fade));
+        Canvas.ForceUpdateCanvases();
+        host.TapScreen(close.GetComponent<Image>()!.RectTransform.ScreenCenter);
+        Assert.Equal(1, closed);
+    }
 }

@@ -13,6 +13,8 @@ public sealed class ControlButton : Component
     // Over the water below the deck, above the bottom banner's strip and beside the joystick's rest.
     public const float BeltY = BannerStrip.Height + 150f;
     public const float BeltSlideTime = 0.5f;
+    /// <summary>Canvas units the hidden belt keeps clear of the screen's edge, its shadow included.</summary>
+    private const float BeltHiddenMargin = 60f;
     public const int LastTutorialStep = 10;
 
     public PlayerMovement? playerMovement;
@@ -40,10 +42,14 @@ public sealed class ControlButton : Component
         SetActiveInteractionButton(false);
         list_item_ui_tray.Clear();
         is_active_belt = false;
-        if (rect_belt != null) rect_belt.AnchoredPosition = new System.Numerics.Vector2(BeltOutX, BeltY);
+        if (rect_belt != null) rect_belt.AnchoredPosition = new System.Numerics.Vector2(BeltHiddenX, BeltY);
         notiNoFishToCook?.SetActive(false);
         notiNoFishToFeed?.SetActive(false);
     }
+
+    protected override void OnEnable() => Screen.SizeChanged += KeepHiddenBeltOffScreen;
+
+    protected override void OnDisable() => Screen.SizeChanged -= KeepHiddenBeltOffScreen;
 
     protected override void FixedUpdate()
     {
@@ -110,9 +116,34 @@ public sealed class ControlButton : Component
         tween_belt?.Kill();
         tween_belt = null;
         if (rect_belt == null) return;
-        tween_belt = rect_belt.TweenAnchorPosX(active ? BeltInX : BeltOutX, BeltSlideTime)
+        tween_belt = rect_belt.TweenAnchorPosX(active ? BeltInX : BeltHiddenX, BeltSlideTime)
             .SetEase(active ? Ease.OutBack : Ease.InBack)
             .OnComplete(() => tween_belt = null);
+    }
+
+    /// <summary>
+    /// Where the belt waits out of view: <see cref="BeltOutX"/> in a portrait window, and further out where a
+    /// wider window would still show it there, so no part of it (an empty box) stays on screen.
+    /// </summary>
+    public float BeltHiddenX
+    {
+        get
+        {
+            if (rect_belt?.Parent is not RectTransform parent) return BeltOutX;
+            var anchor = (rect_belt.AnchorMin.X + rect_belt.AnchorMax.X) / 2f;
+            var clear = parent.Rect.Width * (1f - anchor) + rect_belt.Rect.Width * rect_belt.Pivot.X + BeltHiddenMargin;
+            return Math.Max(BeltOutX, clear);
+        }
+    }
+
+    private void KeepHiddenBeltOffScreen()
+    {
+        if (is_active_belt || rect_belt == null) return;
+        // The canvas takes the new window's size on its own update; fit it now so the hidden place is measured on it.
+        Canvas.ForceUpdateCanvases();
+        tween_belt?.Kill();
+        tween_belt = null;
+        rect_belt.AnchoredPosition = new System.Numerics.Vector2(BeltHiddenX, rect_belt.AnchoredPosition.Y);
     }
 
     /// <summary>
