@@ -12,7 +12,7 @@ switch (args.Length > 0 ? args[0] : "")
     case "hub":
         return HubBench.Print();
     case "profile":
-        // A long steady run to sample with an outside profiler: "profile hub" or "profile dive <scale>".
+        // A long steady run to sample with an outside profiler: "profile hub", "profile hub-full" (every spawner full) or "profile dive <scale>".
         if (args.Length > 1 && args[1] == "alloc")
         {
             using var sampler = new AllocationSampler();
@@ -20,7 +20,7 @@ switch (args.Length > 0 ? args[0] : "")
             sampler.Print();
         }
         else if (args.Length > 1 && args[1] == "dive") DiveBench.Run(args.Length > 2 ? int.Parse(args[2]) : 1, drawn: false, 300, 20_000);
-        else HubBench.Run(pastTutorial: false, 200_000);
+        else HubBench.Run(pastTutorial: args.Length > 1 && args[1] == "hub-full", 200_000);
         return 0;
     case "start":
     case "start-window":
