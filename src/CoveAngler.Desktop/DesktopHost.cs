@@ -7,7 +7,7 @@ namespace CoveAngler.Desktop;
 /// Runs the game in a resizable portrait window on the system clock: feeds window size, focus, minimise and
 /// input to the engine each frame, then draws the frame's render list.
 /// </summary>
-public sealed class DesktopHost : GameHost
+public sealed partial class DesktopHost : GameHost
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
@@ -21,13 +21,18 @@ public sealed class DesktopHost : GameHost
     private bool minimised;
     private bool disposed;
 
-    public DesktopHost(IPrefsStore store) : base(new SystemClock(), store, headless: false)
+    /// <summary>Opens the window; <paramref name="configure"/>, when given, sets the game up meanwhile (see <see cref="FinishPreparing"/>).</summary>
+    public DesktopHost(IPrefsStore store, Action? configure = null) : base(new SystemClock(), store, headless: false)
     {
         // Raylib crashes rather than fails when there is no display to open a window on.
         if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is null or ""
             && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null or "")
             throw new InvalidOperationException("no display to open a window on (set DISPLAY, use xvfb-run, or pass --headless)");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The sound comes first: the first frame, made while the window opens, may already start a tune.
+        sound = RaylibAudio.Open();
+        if (sound != null) Audio.UseBackend(sound);
+        StartPreparing(configure);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window (is a display available?)");
@@ -35,10 +40,8 @@ public sealed class DesktopHost : GameHost
         // Escape belongs to the game; only the close button ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
         renderer = new RaylibRenderer();
-        sound = RaylibAudio.Open();
-        if (sound != null) Audio.UseBackend(sound);
         ApplyFrameRate();
-        UpdateScreen();
+        if (preparing == null) UpdateScreen();
     }
 
     /// <summary>The window's close button was pressed.</summary>
@@ -51,7 +54,7 @@ public sealed class DesktopHost : GameHost
         UpdateWindowState();
         input.Feed();
         ApplyFrameRate();
-        RunFrame();
+        if (!TakePreparedFrame()) RunFrame();
         sound?.Pump();
         Raylib.BeginDrawing();
         renderer.Draw(RenderList, Screen.Width, Screen.Height);

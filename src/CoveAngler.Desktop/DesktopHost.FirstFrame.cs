@@ -1,0 +1,62 @@
+using CoveAngler.Engine;
+
+namespace CoveAngler.Desktop;
+
+/// <summary>
+/// The first frame is made while the window opens: opening a window and its drawing context takes a good
+/// part of a second, and nothing in the game's set-up, its first scene or its first frame needs the window. A
+/// worker configures the game, loads the first scene, runs the first frame and paints the sprites that frame
+/// draws; the window then only has to draw it.
+/// </summary>
+public sealed partial class DesktopHost
+{
+    private Task? preparing;
+    private bool firstFrameReady;
+
+    /// <summary>Starts the worker; the game lays out for the window size asked for until the window reports its own.</summary>
+    private void StartPreparing(Action? configure)
+    {
+        if (configure == null) return;
+        Screen.Width = DefaultWidth;
+        Screen.Height = DefaultHeight;
+        preparing = Task.Run(() =>
+        {
+            configure();
+            Boot(0);
+            RunFrame();
+            PaintSprites(RenderList);
+        });
+    }
+
+    /// <summary>
+    /// Waits for the first frame made while the window opened, which the next <see cref="Frame"/> draws instead of
+    /// running a frame of its own; rethrows what stopped the worker (bad content, say).
+    /// </summary>
+    public void FinishPreparing()
+    {
+        var task = preparing;
+        preparing = null;
+        if (task == null) return;
+        try
+        {
+            task.GetAwaiter().GetResult();
+            firstFrameReady = true;
+        }
+        finally { UpdateScreen(); }
+    }
+
+    /// <summary>True once: the frame to draw next was run by the worker.</summary>
+    private bool TakePreparedFrame()
+    {
+        if (!firstFrameReady) return false;
+        firstFrameReady = false;
+        return true;
+    }
+
+    /// <summary>Procedural sprites paint on first use; this makes that use happen off the window's thread.</summary>
+    private static void PaintSprites(RenderList list)
+    {
+        foreach (ref readonly var c in list.Commands)
+            if (c.Sprite is { } sprite) _ = sprite.Image;
+    }
+}
