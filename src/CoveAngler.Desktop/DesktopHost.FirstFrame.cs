@@ -6,7 +6,8 @@ namespace CoveAngler.Desktop;
 /// The first frame is made while the window opens: opening a window and its drawing context takes a good
 /// part of a second, and nothing in the game's set-up, its first scene or its first frame needs the window. A
 /// worker configures the game, loads the first scene, runs the first frame and paints the sprites that frame
-/// draws; the window then only has to draw it.
+/// draws (each on a worker of its own, those of the scene's renderers while the frame runs); the window then only
+/// has to draw it.
 /// </summary>
 public sealed partial class DesktopHost
 {
@@ -23,8 +24,10 @@ public sealed partial class DesktopHost
         {
             configure();
             Boot(0);
+            var early = Paint(SceneSprites());
             RunFrame();
-            PaintSprites(RenderList);
+            var drawn = Paint(FrameSprites(RenderList));
+            Task.WaitAll(early, drawn);
         });
     }
 
@@ -53,10 +56,27 @@ public sealed partial class DesktopHost
         return true;
     }
 
-    /// <summary>Procedural sprites paint on first use; this makes that use happen off the window's thread.</summary>
-    private static void PaintSprites(RenderList list)
+    /// <summary>Procedural sprites paint on first use; this makes that use happen on workers, one a sprite.</summary>
+    private static Task Paint(List<Sprite> sprites) =>
+        Task.WhenAll(sprites.Select(s => Task.Run(() => _ = s.Image)));
+
+    /// <summary>The unpainted sprites of the renderers and images shown once the first scene is loaded.</summary>
+    private static List<Sprite> SceneSprites()
     {
+        var found = new List<Sprite>();
+        foreach (var r in GameObject.FindObjectsOfType<SpriteRenderer>())
+            if (r.IsActiveAndEnabled && r.Sprite is { Unpainted: true } s && !found.Contains(s)) found.Add(s);
+        foreach (var i in GameObject.FindObjectsOfType<Image>())
+            if (i.IsActiveAndEnabled && i.Sprite is { Unpainted: true } s && !found.Contains(s)) found.Add(s);
+        return found;
+    }
+
+    /// <summary>The unpainted sprites the first frame draws.</summary>
+    private static List<Sprite> FrameSprites(RenderList list)
+    {
+        var found = new List<Sprite>();
         foreach (ref readonly var c in list.Commands)
-            if (c.Sprite is { } sprite) _ = sprite.Image;
+            if (c.Sprite is { Unpainted: true } s && !found.Contains(s)) found.Add(s);
+        return found;
     }
 }
