@@ -33,13 +33,14 @@ public sealed partial class DesktopHost : GameHost
         sound = RaylibAudio.Open();
         if (sound != null) Audio.UseBackend(sound);
         StartPreparing(configure);
+        var fontRasters = FontSet.Rasterise();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window (is a display available?)");
         Raylib.SetWindowMinSize(DefaultWidth / 3, DefaultHeight / 3);
         // Escape belongs to the game; only the close button ends it.
         Raylib.SetExitKey(KeyboardKey.Null);
-        renderer = new RaylibRenderer();
+        renderer = new RaylibRenderer(fontRasters);
         ApplyFrameRate();
         if (preparing == null) UpdateScreen();
     }
