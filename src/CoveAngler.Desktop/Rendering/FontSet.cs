@@ -77,6 +77,8 @@ internal sealed unsafe class FontSet : IDisposable
         if (glyphs == null) return null;
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, RasterSize, GlyphPadding, 0);
+        // The smaller sizes too, here rather than by the drawing context, whose first mipmap pass is slow to start.
+        Raylib.ImageMipmaps(&atlas);
         return new Raster(file, glyphs, recs, atlas, codepoints.Length);
     }
 
@@ -96,7 +98,6 @@ internal sealed unsafe class FontSet : IDisposable
             Raylib.UnloadImage(raster.Atlas);
             if (font.Texture.Id != 0 && font.GlyphCount > 0)
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return (font, true);
             }
