@@ -22,10 +22,13 @@ public sealed class FilePrefsStore : MemoryPrefsStore
     private double retryAt;
     private bool retryScheduled;
 
-    public FilePrefsStore(string path)
+    public FilePrefsStore(string path) : this(path, null) { }
+
+    /// <param name="write">How a snapshot reaches the disk; the atomic file write unless given.</param>
+    internal FilePrefsStore(string path, PrefsWriter.SnapshotWrite? write)
     {
         FilePath = path;
-        writer = new PrefsWriter(path);
+        writer = new PrefsWriter(path, write);
         keepFileUntouched = !Load(out var repaired);
         if (repaired) Flush();
     }

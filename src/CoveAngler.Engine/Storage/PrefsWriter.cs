@@ -8,8 +8,12 @@ namespace CoveAngler.Engine;
 /// </summary>
 internal sealed class PrefsWriter : IThreadPoolWorkItem
 {
+    /// <summary>How one snapshot reaches the disk.</summary>
+    internal delegate void SnapshotWrite(string path, ReadOnlySpan<byte> bytes);
+
     private readonly object gate = new();
     private readonly string path;
+    private readonly SnapshotWrite write;
     private byte[] pending = [];
     private int pendingLength;
     private bool hasPending;
@@ -20,9 +24,10 @@ internal sealed class PrefsWriter : IThreadPoolWorkItem
     private bool hasOutcome;
     private string? outcomeError;
 
-    public PrefsWriter(string path)
+    public PrefsWriter(string path, SnapshotWrite? write = null)
     {
         this.path = path;
+        this.write = write ?? AtomicFile.Write;
     }
 
     /// <summary>Waiting after a failed write for the next <see cref="Retry"/>.</summary>
@@ -108,7 +113,7 @@ internal sealed class PrefsWriter : IThreadPoolWorkItem
             var clock = Log.IsEnabled(LogLevel.Debug) ? System.Diagnostics.Stopwatch.StartNew() : null;
             try
             {
-                AtomicFile.Write(path, writing.AsSpan(0, length));
+                write(path, writing.AsSpan(0, length));
                 if (clock != null) Log.Debug($"settings saved: {length} bytes in {clock.Elapsed.TotalMilliseconds:0.0} ms");
             }
             // Whatever goes wrong on this thread must reach the main thread's log, never end the process.

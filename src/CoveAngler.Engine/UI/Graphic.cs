@@ -44,8 +44,9 @@ public abstract class Graphic : Component
 /// <summary>What a graphic needs to draw: the list, its local-to-canvas (or world) matrix and the faded alpha.</summary>
 public readonly struct UIDrawContext
 {
-    public UIDrawContext(RenderList list, Affine2D matrix, float alpha, RenderSpace space, int sortingLayer, int order)
+    public UIDrawContext(RenderList list, Affine2D matrix, float alpha, RenderSpace space, int sortingLayer, int order, Vector4? clip = null)
     {
+        Clip = clip;
         List = list;
         Matrix = matrix;
         Alpha = alpha;
@@ -61,6 +62,8 @@ public readonly struct UIDrawContext
     public RenderSpace Space { get; }
     public int SortingLayer { get; }
     public int Order { get; }
+    /// <summary>The screen-canvas rectangle the graphic is cut to by an enclosing <see cref="RectMask2D"/>, or null.</summary>
+    public Vector4? Clip { get; }
 
     public DrawCommand NewCommand(DrawKind kind, Color color) => new()
     {
@@ -71,5 +74,6 @@ public readonly struct UIDrawContext
         Matrix = Matrix,
         Color = color,
         Untinted = true,
+        Clip = Clip,
     };
 }

@@ -38,6 +38,7 @@ public static class UIHitTest
         {
             var t = targets[i];
             if (MathF.Abs(t.Matrix.Determinant) < 1e-12f) continue;
+            if (t.Clip is { } clip && !RectMask2D.Contains(clip, p)) continue;
             if (t.Graphic.IsRaycastLocationValid(t.Matrix.Inverse().TransformPoint(p)))
                 return new UIHit(t.Graphic, canvas, t.Interactable);
         }

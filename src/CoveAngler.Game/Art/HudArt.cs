@@ -96,7 +96,7 @@ public static partial class HudArt
         _ => (Color.FromHex("#FF9B84"), Color.FromHex("#D8483A")),
     };
 
-    /// <summary>A round HUD button with its sign: a basket for the shop, a book, a map, a checklist, a gear.</summary>
+    /// <summary>A round HUD button with its sign: a basket for the shop, a book, a map, a checklist, a plus, a worm, a gift, a gear.</summary>
     public static Sprite RoundButton(string kind) => SpriteFactory.Create($"hud/button/{kind}", 160, 160, c =>
     {
         var m = new Vector2(80, 76);
@@ -106,6 +106,9 @@ public static partial class HudArt
             "collection" => (Color.FromHex("#B99CF0"), Color.FromHex("#6B4FC2")),
             "map" => (Color.FromHex("#7FE0A8"), Color.FromHex("#2FA56A")),
             "mission" => (Color.FromHex("#FFD97A"), Color.FromHex("#E0902E")),
+            "money" => (Color.FromHex("#9BE87A"), Color.FromHex("#3E9E3A")),
+            "bait" => (Color.FromHex("#FFB259"), Color.FromHex("#C8602E")),
+            "reward" => (Color.FromHex("#FF9BB8"), Color.FromHex("#D8486E")),
             _ => (Color.FromHex("#8FD8F5"), Color.FromHex("#2F86B8")),
         };
         c.FillCircle(m + new Vector2(0, 7), 72, Shadow);
@@ -141,6 +144,22 @@ public static partial class HudArt
                     c.StrokePolyline([new(58, y - 2), new(63, y + 3), new(71, y - 6)], 4f, Color.FromHex("#2FA56A"));
                     c.FillRoundedRect(76, y - 4, 26, 6, 3, dark.WithAlpha(0.7f));
                 }
+                break;
+            case "money":
+                c.FillRoundedRect(68, 34, 24, 84, 8, Cream);
+                c.FillRoundedRect(38, 64, 84, 24, 8, Cream);
+                break;
+            case "bait":
+                c.StrokePolyline([new(48, 96), new(60, 78), new(80, 88), new(96, 68), new(108, 56)], 16f, Color.FromHex("#FFC2B0"));
+                c.FillCircle(new Vector2(108, 56), 10, Color.FromHex("#FFC2B0"));
+                c.StrokePolyline([new(80, 30), new(80, 50)], 4f, Cream);
+                break;
+            case "reward":
+                c.FillRoundedRect(44, 68, 72, 48, 6, Cream);
+                c.FillRoundedRect(38, 52, 84, 22, 6, Cream);
+                c.FillRect(74, 52, 12, 64, dark);
+                c.FillEllipse(new Vector2(66, 44), new Vector2(14, 10), dark);
+                c.FillEllipse(new Vector2(94, 44), new Vector2(14, 10), dark);
                 break;
             default:
                 for (var i = 0; i < 8; i++)

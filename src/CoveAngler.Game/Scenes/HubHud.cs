@@ -47,7 +47,11 @@ internal static class HubHud
         var hud = root.AddComponent<InGameButton>();
 
         hud.moneyText = Counter("Money", root.Transform, HudArt.Coin(), -80, "00");
+        // The money offer's "+" sits at the end of the money counter, where a player looks for more coins.
+        hud.moreMoneyButton = SmallButton("Btn More Money", root.Transform, "money", new Vector2(392, -80), hud.OnMoreMoneyButton);
         hud.fishText = Counter("Fish", root.Transform, ProcessingArt.CounterIcon("fish"), -190, "0/0");
+        // Bait is never counted, so the HUD hides this on its first frame; the settings panel opens the offer.
+        hud.buttonMoreBait = SmallButton("Btn More Bait", root.Transform, "bait", new Vector2(392, -190), hud.OnMoreBaitButton);
         hud.scaledText = Counter("Processed", root.Transform, ProcessingArt.CounterIcon("meat"), -300, "0/0");
 
         var clock = ProcessingUi.Picture("Clock", root.Transform, HudArt.Dial(), Top, new Vector2(190, 190), new Vector2(0, -120));
@@ -65,6 +69,9 @@ internal static class HubHud
         hud.buttonDailyMission = RoundButton("Btn Daily Mission", root.Transform, "mission", -770, hud.OnDailyMissionButton);
         hud.objButtonDailyMission = hud.buttonDailyMission.GameObject;
         hud.objButtonDailyMission.SetActive(false);
+        hud.buttonDailyReward = RoundButton("Btn Daily Reward", root.Transform, "reward", -940, hud.OnDailyRewardButton);
+        hud.objButtonDailyReward = hud.buttonDailyReward.GameObject;
+        hud.objButtonDailyReward.SetActive(false);
 
         AudioIcon(root.Transform);
 
@@ -114,6 +121,13 @@ internal static class HubHud
     private static Button RoundButton(string name, Transform parent, string kind, float y, Action onClick)
     {
         var button = ProcessingUi.PressButton(name, parent, HudArt.RoundButton(kind), TopRight, new Vector2(150, 150), new Vector2(-95, y));
+        button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    private static Button SmallButton(string name, Transform parent, string kind, Vector2 position, Action onClick)
+    {
+        var button = ProcessingUi.PressButton(name, parent, HudArt.RoundButton(kind), TopLeft, new Vector2(100, 100), position);
         button.OnClick.AddListener(onClick);
         return button;
     }

@@ -153,15 +153,19 @@ public static class HubPopupsBuilder
 
     private static UISettingManager BuildSettings(Transform canvas)
     {
-        var (root, body) = Popup(canvas, "Setting", "Settings", new Vector2(820, 760));
+        var (root, body) = Popup(canvas, "Setting", "Settings", new Vector2(820, 1120));
         var panel = root.AddComponent<UISettingManager>();
         panel.obj_main = root;
         panel.rect_main = body.RectTransform;
         panel.cv_main = body.GetComponent<CanvasGroup>();
-        panel.obj_music_btn = SwitchRow(body.Transform, "Music", PopupArt.MusicIcon(), 70, panel.MusicBtn);
-        panel.obj_sound_btn = SwitchRow(body.Transform, "Sound", PopupArt.SoundIcon(), -90, panel.SoundBtn);
-        var noAds = ProcessingUi.Wide(body.Transform, "Btn No Ads", "settings-noads", Color.FromHex("#FFB259"), Color.FromHex("#E0542E"), new Vector2(0, -250), "Ad-free time", White);
+        panel.obj_music_btn = SwitchRow(body.Transform, "Music", PopupArt.MusicIcon(), 250, panel.MusicBtn);
+        panel.obj_sound_btn = SwitchRow(body.Transform, "Sound", PopupArt.SoundIcon(), 100, panel.SoundBtn);
+        var noAds = ProcessingUi.Wide(body.Transform, "Btn No Ads", "settings-noads", Color.FromHex("#FFB259"), Color.FromHex("#E0542E"), new Vector2(0, -70), "Ad-free time", White);
         noAds.OnClick.AddListener(panel.NoAdsBtn);
+        var moreBait = ProcessingUi.Wide(body.Transform, "Btn More Bait", "settings-bait", Color.FromHex("#7FE0A8"), Color.FromHex("#2FA56A"), new Vector2(0, -240), "More bait", White);
+        moreBait.OnClick.AddListener(panel.MoreBaitBtn);
+        // The hub binds this to the HUD's quit once the HUD is built.
+        panel.btn_quit = ProcessingUi.Wide(body.Transform, "Btn Quit", "settings-quit", Color.FromHex("#8FA8BC"), Color.FromHex("#4E6A82"), new Vector2(0, -410), "Quit game", White);
         ProcessingUi.CloseButton(body.Transform, panel.CloseBtn);
         return panel;
     }

@@ -105,6 +105,8 @@ public static class HubSceneBuilder
         if (screen.Hud.shopButton != null) ShopScreenBuilder.AddBadge(shop.Shop, screen.Hud.shopButton.Transform);
         if (screen.Hud.collectionButton != null && ui.collection_menu != null) CollectionBookBuilder.AddBadge(ui.collection_menu, screen.Hud.collectionButton.Transform);
         if (screen.Hud.buttonDailyMission != null && ui.ui_daily_mission_manager != null) DailyPanelsBuilder.AddBadge(ui.ui_daily_mission_manager, screen.Hud.buttonDailyMission.Transform);
+        if (screen.Hud.mapButton != null && ui.map_menu != null) MapMenuBuilder.AddBadge(ui.map_menu, screen.Hud.mapButton.Transform);
+        ui.ui_setting_manager?.btn_quit?.OnClick.AddListener(screen.Hud.OnExitButtonPress);
         screen.Title.startingPoint = new GameObject("Starting Point", boat.Transform) { Transform = { LocalPosition = new Vector3(-1f, 3.5f, 0) } }.Transform;
         WireZones(player.interactionsHandler!, deck, controls, launcher);
         TutorialHints.Build(manager.obj_trigger);

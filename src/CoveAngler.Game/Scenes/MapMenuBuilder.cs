@@ -81,11 +81,37 @@ public static class MapMenuBuilder
         ProcessingUi.Label("Name", o.Transform, island.Map, 44, White, new Vector2(0.5f, 0f), new Vector2(420, 70), new Vector2(0, -20));
         item.obj_lock = ProcessingUi.Picture("Lock", o.Transform, MapArt.Lock(), Centre, new Vector2(104, 120), new Vector2(0, 10)).GameObject;
         item.obj_noti = ProcessingUi.Picture("Notice", o.Transform, MapArt.Notice(), new Vector2(1f, 1f), new Vector2(80, 80), new Vector2(-30, -20)).GameObject;
+        item.anim_island = o.AddComponent<Animator>();
+        item.anim_island.UnscaledTime = true;
+        item.anim_island.Controller = IslandController(o.RectTransform!);
         item.rect_pos_ship = ProcessingUi.Node("Anchor Marker", o.Transform).RectTransform;
         ProcessingUi.Place(item.rect_pos_ship!.GameObject, Centre, Vector2.Zero, new Vector2(120, -100));
         item.rect_ship = ProcessingUi.Node("Anchor Boat", o.Transform).RectTransform;
         ProcessingUi.Place(item.rect_ship!.GameObject, Centre, Vector2.Zero, new Vector2(120, -70));
         return item;
+    }
+
+    /// <summary>The mark on the HUD's map button while an island waits to be looked at.</summary>
+    public static void AddBadge(MapMenu menu, Transform button)
+    {
+        var badge = ProcessingUi.Picture("Noti", button, CollectionArt.Mark(), new Vector2(1f, 1f), new Vector2(56, 56), new Vector2(-22, -22));
+        badge.GameObject.SetActive(false);
+        menu.obj_noti_button = badge.GameObject;
+    }
+
+    /// <summary>"Active" (an island with news) breathes to draw the eye; "Idle" holds it still.</summary>
+    private static AnimatorController IslandController(RectTransform island)
+    {
+        var controller = new AnimatorController("Island");
+        controller.DefaultState = controller.AddState(new AnimationClip("Idle", 0.1f, loop: true).WithPose(_ => island.LocalScale = Vector3.One));
+        controller.AddState(new AnimationClip("Active", 1.4f, loop: true).WithPose(t =>
+        {
+            var s = 1f + 0.05f * MathF.Sin(MathF.PI * 2f * t);
+            island.LocalScale = new Vector3(s, s, 1f);
+        }));
+        controller.AddTransition("Idle", "Active").WhenBool("Active");
+        controller.AddTransition("Active", "Idle").WhenBool("Active", false);
+        return controller;
     }
 
     private static void BuildUnlock(Transform canvas, MapMenu menu)

@@ -25,10 +25,12 @@ public static class NativePanelBuilder
         ui.img.RectTransform!.Pivot = new Vector2(0f, 0.5f);
         ui.img.RectTransform.AnchoredPosition = new Vector2(20, 0);
         ui.adChoice = ProcessingUi.Picture("Ad Choices", card.Transform, null, new Vector2(1f, 1f), new Vector2(NativeUI.LogoBox, NativeUI.LogoBox), new Vector2(-30, -30));
-        ui.txtTitle = ProcessingUi.Label("Title", card.Transform, "", 38, Ink, new Vector2(1f, 1f), new Vector2(330, 50), new Vector2(-225, -50));
-        ui.txtDes = ProcessingUi.Label("Description", card.Transform, "", 24, Ink, new Vector2(1f, 0.5f), new Vector2(330, 70), new Vector2(-225, 6));
+        // The texts take the card's right side, from the image's edge to the ad-choices logo.
+        ui.txtTitle = ProcessingUi.Label("Title", card.Transform, "", 34, Ink, new Vector2(1f, 1f), new Vector2(350, 48), new Vector2(-230, -44));
+        ui.txtTitle.WordWrap = false;
+        ui.txtDes = ProcessingUi.Label("Description", card.Transform, "", 24, Ink, new Vector2(1f, 0.5f), new Vector2(370, 80), new Vector2(-215, 8));
         ui.txtDes.WordWrap = true;
-        var action = ProcessingUi.PressButton("Btn Call To Action", card.Transform, AdArt.NativeActionButton(), new Vector2(1f, 0f), new Vector2(240, 64), new Vector2(-225, 48));
+        var action = ProcessingUi.PressButton("Btn Call To Action", card.Transform, AdArt.NativeActionButton(), new Vector2(1f, 0f), new Vector2(240, 64), new Vector2(-215, 44));
         ui.txtCallToAction = ProcessingUi.Label("Text", action.Transform, "", 32, Light, Centre, new Vector2(230, 56), new Vector2(0, 2));
         ProcessingUi.Picture("Badge", card.Transform, AdArt.Badge(), new Vector2(0f, 1f), new Vector2(80, 30), new Vector2(60, -22));
         ProcessingUi.Label("Badge Label", card.Transform, "AD", 22, Ink, new Vector2(0f, 1f), new Vector2(80, 30), new Vector2(60, -22));

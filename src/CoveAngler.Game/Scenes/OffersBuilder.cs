@@ -76,8 +76,8 @@ public static class OffersBuilder
 
         var content = Content(body, out _);
         menu.obj_popup = content;
-        ProcessingUi.Picture("Icon", content.Transform, OfferArt.BaitTin(), Centre, new Vector2(200, 200), new Vector2(0, 260));
-        menu.slider = FillBar(content.Transform, new Vector2(0, 110));
+        ProcessingUi.Picture("Icon", content.Transform, OfferArt.BaitTin(), Centre, new Vector2(170, 170), new Vector2(0, 215));
+        menu.slider = FillBar(content.Transform, new Vector2(0, 95));
         var native = ProcessingUi.Picture("Native", content.Transform, OfferArt.NativeFrame(), Centre, new Vector2(660, 260), new Vector2(0, -90));
         menu.obj_native_popup = native.GameObject;
         var anchor = ProcessingUi.Node("Native Anchor", native.Transform);

@@ -162,6 +162,29 @@ public class AnimatorTests
         Assert.Equal("PlayerIdle", animator.CurrentStateName);
     }
 
+    [Theory]
+    [InlineData(false, 0.25f)]
+    [InlineData(true, 0f)]
+    public void An_any_state_transition_restarts_the_state_it_leads_to_only_when_allowed_to(bool toSelf, float normalized)
+    {
+        using var host = new HeadlessHost();
+        var c = new AnimatorController();
+        c.AddState(new AnimationClip("Idle", 1f, loop: true));
+        c.AddState(new AnimationClip("Shake", 2f, loop: true));
+        c.AddAnyStateTransition("Shake").WhenBool("Hooked").AllowTransitionToSelf(toSelf);
+        var animator = Make(c);
+        host.Step(1, 0.1f);
+
+        animator.SetBool("Hooked", true);
+        host.Step(1, 0.1f);
+        Assert.Equal("Shake", animator.CurrentStateName);
+        host.Step(5, 0.1f);
+
+        Assert.Equal("Shake", animator.CurrentStateName);
+        // Five frames of 0.1 s into a 2 s clip, unless each frame started it over.
+        Assert.Equal(normalized, animator.NormalizedTime, 3);
+    }
+
     [Fact]
     public void Frame_clip_shows_its_sprites_on_the_renderer_and_tolerates_none()
     {

@@ -267,4 +267,73 @@ public class FilePrefsStoreTests
         Assert.Contains(folder.Log.Errors, e => e.Contains("settings could not be saved"));
         Assert.Contains(folder.Log.Errors, e => e.Contains("not on disk at quit"));
     }
+
+    /// <summary>The real file write with a gate in front, so a test can hold a write in flight.</summary>
+    private sealed class WriteGate
+    {
+        public volatile bool Closed;
+        public readonly SemaphoreSlim Entered = new(0);
+        public readonly SemaphoreSlim Opened = new(0);
+
+        public void Write(string path, ReadOnlySpan<byte> bytes)
+        {
+            if (Closed)
+            {
+                Entered.Release();
+                Opened.Wait();
+            }
+            AtomicFile.Write(path, bytes);
+        }
+    }
+
+    [Fact]
+    public void A_newer_snapshot_given_while_a_failing_write_is_in_flight_is_the_one_on_disk_once_the_disk_recovers()
+    {
+        using var folder = new StoreFolder();
+        var gate = new WriteGate { Closed = true };
+        var store = new FilePrefsStore(folder.PrefsPath, gate.Write);
+        using var host = new HeadlessHost(store);
+        Directory.CreateDirectory(folder.PrefsPath);
+
+        Prefs.SetInt("Tutorial", 1);
+        host.Step();
+        Assert.True(gate.Entered.Wait(Wait), "the first write never started");
+        gate.Closed = false;
+        Prefs.SetInt("Tutorial", 2);
+        host.Step();
+        gate.Opened.Release();
+        store.WaitForWriteInFlight(Wait);
+        host.Step();
+        Assert.True(store.Failing);
+
+        Directory.Delete(folder.PrefsPath);
+        for (var frame = 0; frame < 5 * 60 && store.Failing; frame++)
+        {
+            host.Step();
+            store.WaitForWriteInFlight(Wait);
+        }
+        Assert.False(store.Failing);
+        Assert.Equal(Entries("\"Tutorial\":{\"int\":2}"), folder.ReadFile());
+    }
+
+    [Fact]
+    public void A_write_that_failed_during_play_is_written_at_quit_when_the_disk_recovered_before_its_retry()
+    {
+        using var folder = new StoreFolder();
+        var store = folder.Open();
+        using var host = new HeadlessHost(store);
+        Directory.CreateDirectory(folder.PrefsPath);
+
+        Prefs.SetInt("Tutorial", 7);
+        host.Step();
+        store.WaitForWriteInFlight(Wait);
+        host.Step();
+        // The failure is known and its retry is still a moment away when the disk comes back and the player quits.
+        Assert.True(store.Failing);
+        Directory.Delete(folder.PrefsPath);
+        host.Quit();
+
+        Assert.Equal(Entries("\"Tutorial\":{\"int\":7}"), folder.ReadFile());
+        Assert.DoesNotContain(folder.Log.Errors, e => e.Contains("not on disk at quit"));
+    }
 }

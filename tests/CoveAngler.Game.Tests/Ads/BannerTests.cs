@@ -115,6 +115,60 @@ public class BannerTests
         Assert.False(view.IsLoaded);
     }
 
+    [Fact]
+    public void After_a_good_load_the_next_failure_waits_the_shortest_retry_again()
+    {
+        var services = Services(networkBannerFill: 0);
+        var unit = services.Ads.AdNetwork.Units[NetworkUnit];
+        using var game = GameTestHost.Start(remoteConfigJson: Remote(bannerType: 1, bannerCollab: 0), services: services);
+        var times = new List<float>();
+        var reloaded = false;
+        for (var t = 0f; t < 30f && times.Count < 5; t += 1f / 60f)
+        {
+            var before = Router.AdmobBanner?.BannerView?.Requests.Count ?? 0;
+            game.Host.Step(1, 1f / 60f);
+            if ((Router.AdmobBanner?.BannerView?.Requests.Count ?? 0) > before) times.Add(Time.ElapsedTime);
+            // Fail, fail, then the third request fills.
+            if (times.Count == 2) unit.FillRate = 1;
+            if (!reloaded && Router.AdmobBanner?.BannerView?.IsLoaded == true)
+            {
+                // The network starts over and asks again, and this time nothing fills.
+                reloaded = true;
+                unit.FillRate = 0;
+                Router.AdmobBanner.LoadBannerAdMob();
+                times.Add(Time.ElapsedTime);
+            }
+        }
+
+        Assert.True(times.Count == 5, $"only {times.Count} requests");
+        Assert.InRange(times[1] - times[0], 2f, 2.1f);
+        Assert.InRange(times[2] - times[1], 4f, 4.1f);
+        Assert.InRange(times[4] - times[3], 2f, 2.1f);
+    }
+
+    [Fact]
+    public void A_banner_hidden_and_shown_again_waits_a_full_period_before_its_next_refresh()
+    {
+        using var game = Hub.HubHarness.InHub(remoteConfigJson: Remote(bannerType: 0), services: Services());
+        Assert.True(RunUntil(game, () => Shown(Bottom), 5f), "the banner never showed");
+        game.Step(3);
+        var paid = BannerImpressions("BANNER");
+        game.RunFor(20f);
+        Facade.HiddenBanner();
+        game.Step(2);
+        Assert.False(Shown(Bottom));
+        game.RunFor(5f);
+
+        Facade.ShowBanner();
+        Assert.True(RunUntil(game, () => Shown(Bottom), 5f), "the banner did not come back");
+        game.Step(3);
+        var shownAgain = BannerImpressions("BANNER");
+        game.RunFor(29f);
+        Assert.Equal(shownAgain, BannerImpressions("BANNER"));
+        game.RunFor(2f);
+        Assert.Equal(shownAgain + 1, BannerImpressions("BANNER"));
+    }
+
     public static TheoryData<string> Screens => new() { "title", "hub", "processing" };
 
     [Theory]

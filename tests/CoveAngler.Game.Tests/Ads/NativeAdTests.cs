@@ -60,7 +60,7 @@ public class NativeAdTests
         Assert.NotEqual("", panel.txtDes!.Value);
         Assert.Equal(action, panel.txtCallToAction!.Value);
         Assert.Equal(NativeUI.LogoBox, panel.adChoice!.RectTransform!.SizeDelta.Y);
-        Assert.Equal(NativeUI.ImageBox, panel.img!.RectTransform!.SizeDelta.Y);
+        Assert.Equal(NativeUI.ImageBox, panel.img!.RectTransform!.SizeDelta.X);
         var registered = Native.nativeAd!.Registered;
         Assert.Equal(callToActionRate > 0, registered.Contains("callToAction"));
         Assert.Contains("headline", registered);

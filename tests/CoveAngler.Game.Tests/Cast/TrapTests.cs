@@ -81,6 +81,24 @@ public class TrapTests
     }
 
     [Fact]
+    public void A_declined_hook_offer_is_not_offered_again_by_the_next_trap()
+    {
+        using var game = InHub();
+        var (hook, _, _) = TrapAhead(game);
+        Assert.True(StepUntil(game, () => hook.is_trapped, 2f));
+        DeclineFreeOffer(game);
+        Launcher.setLauncherState(HookLauncherState.Retracting);
+        Assert.True(StepUntil(game, () => Launcher.launcherState == HookLauncherState.Idle, 20f), "the hook never came home");
+        Assert.True(StepUntil(game, () => AnyTrap().item_trap!.GameObject.ActiveSelf, 10f), "the trap never re-armed");
+
+        (hook, _, _) = TrapAhead(game);
+        Assert.True(StepUntil(game, () => hook.is_trapped, 2f), "the second trap missed the hook");
+        game.Host.Step(5, 0.02f);
+        Assert.False(UIManager.Instance!.ui_booster_free_manager!.obj_main!.ActiveSelf, "a declined offer opened again");
+        Assert.False(GameManager.Instance!.Is_pause);
+    }
+
+    [Fact]
     public void With_the_hook_booster_a_trap_springs_without_stunning()
     {
         using var game = InHub();

@@ -97,6 +97,36 @@ public class BookTests
         Assert.Equal(ItemUIChest.StateCanOpen, Menu.list_item_ui_chest[0].anim!.CurrentStateName);
     }
 
+    public static TheoryData<string[], string[], bool, bool> ExactTiers => new()
+    {
+        // Stars already counted exactly at the 4-star tier: openable the moment the book opens.
+        { ["Puffer", "Angelfish"], [], true, true },
+        // One star short of it, nothing new: never openable.
+        { ["Sardine", "Puffer"], [], false, false },
+        // A new kind that brings the page exactly to the tier: openable once the bar has filled.
+        { ["Sardine"], ["Squid"], false, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ExactTiers))]
+    public void Stars_exactly_at_a_tier_make_its_chest_openable(string[] counted, string[] caught, bool atOpening, bool afterBar)
+    {
+        using var game = InHub();
+        SetTiers(Home, 4, 10, 20);
+        Counted(Home, counted);
+        Caught(Home, caught);
+
+        Open(game);
+        Assert.Equal([atOpening, false, false], Menu.list_item_ui_chest.Select(c => c.can_open));
+        Assert.Equal(atOpening, Menu.list_item_ui_chest[0].obj_noti!.ActiveSelf);
+
+        game.RunFor(CollectionMenu.CloseDelay + CollectionMenu.BarDuration + 0.05f);
+        Assert.Equal([afterBar, false, false], Menu.list_item_ui_chest.Select(c => c.can_open));
+        game.Host.Tap($"{Book}/Body/Bar/Progress/Chest 0");
+        game.RunFor(PopupMotion.Duration + 0.05f);
+        Assert.Equal(afterBar, Shown(Claim));
+    }
+
     [Theory]
     [InlineData(false, 2.2f, false)]
     [InlineData(false, 2.3f, true)]

@@ -119,24 +119,51 @@ public class ClaimTests
         Assert.False(ClaimShown);
     }
 
+    /// <summary>Opens a claim, starts its doubling and closes the advertisement before its reward, then takes the claim plainly.
+    /// The doubling's reward is still owed by the ad services and may come back at any later moment.</summary>
+    private static void ClaimPlainlyAfterADoublingClosedEarly(GameTestHost game, int money)
+    {
+        OpenClaim(game, money, ClaimBy.chest);
+        game.Host.Tap(ClaimAdsPath);
+        game.Host.RunFor(1f);
+        game.Host.Tap(ClosePath);
+        game.Step(3);
+        Assert.True(Claim.can_claim, "an ad closed early leaves the claim open");
+        game.Host.Tap(ClaimPath);
+    }
+
     [Fact]
     public void A_reward_that_comes_after_the_plain_claim_credits_nothing_more()
     {
         using var game = InHub(remoteConfigJson: Remote("{}"), services: ScriptedServices());
         Assert.True(RunUntil(game, () => Facade.CheckReward(), 15f));
         var before = Money;
-        OpenClaim(game, 100, ClaimBy.chest);
-        game.Host.Tap(ClaimAdsPath);
-        game.Host.RunFor(1f);
-        game.Host.Tap(ClosePath);
-        game.Step(3);
-        Assert.True(Claim.can_claim, "an ad closed early leaves the claim open");
+        ClaimPlainlyAfterADoublingClosedEarly(game, 100);
 
-        game.Host.Tap(ClaimPath);
         AdsControl.Instance!.isGetReward = true;
         game.Step(2);
         game.Host.RunFor(2.2f);
         Assert.Equal(before + 100, Money);
+    }
+
+    [Fact]
+    public void A_late_reward_from_an_earlier_doubling_leaves_the_next_claim_single()
+    {
+        using var game = InHub(remoteConfigJson: Remote("{}"), services: ScriptedServices());
+        Assert.True(RunUntil(game, () => Facade.CheckReward(), 15f));
+        var before = Money;
+        ClaimPlainlyAfterADoublingClosedEarly(game, 100);
+        game.Host.RunFor(2.5f);
+        Assert.Equal(before + 100, Money);
+
+        OpenClaim(game, 40, ClaimBy.mission);
+        AdsControl.Instance!.isGetReward = true;
+        game.Step(2);
+        Assert.True(Claim.can_claim, "the late reward took the second claim");
+        Assert.Equal(40, Claim.money_amount);
+        game.Host.Tap(ClaimPath);
+        game.Host.RunFor(2.5f);
+        Assert.Equal(before + 140, Money);
     }
 
     [Fact]

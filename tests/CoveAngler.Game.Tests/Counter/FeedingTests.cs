@@ -38,6 +38,20 @@ public class FeedingTests
         Assert.Equal((Math.Max(orders, 0) + 1).ToString(), order["oder"]?.ToString());
     }
 
+    [Fact]
+    public void A_plain_customers_pay_out_counts_toward_the_serving_mission_only()
+    {
+        using var game = InHub();
+        var missions = DataDailyMissionManager.Instance!;
+        var before = Enumerable.Range(0, 6).Select(i => missions.GetProgressMission(i).Current).ToList();
+        Assert.False(Queue.currentCustomer!.isVip);
+
+        Serve(game);
+
+        // Mission 3 is "serve customers"; the shop-upgrade mission (4) and the rest stay where they were.
+        Assert.Equal(before.Select((n, i) => i == 3 ? n + 1 : n), Enumerable.Range(0, 6).Select(i => missions.GetProgressMission(i).Current));
+    }
+
     public static TheoryData<string, bool> Refusals => new()
     {
         { "walking in", false },

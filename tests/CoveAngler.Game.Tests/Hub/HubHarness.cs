@@ -20,10 +20,7 @@ internal static class HubHarness
         bool loginReward = false)
     {
         store ??= new MemoryPrefsStore();
-        // Today's login reward is taken already, so its popup does not open over the scene under test.
-        if (!loginReward && !store.TryGet(DataDailyRewardManager.StoredKey, out _))
-            store.Set(DataDailyRewardManager.StoredKey, PrefValue.Of(
-                $$"""{"Day":1,"Is_claimed":true,"Last_claim_date":"{{GameTestHost.PinnedNow:yyyy-MM-ddTHH:mm:sszzz}}"}"""));
+        if (!loginReward) InHubStore(store);
         var game = GameTestHost.Start(store, remoteConfigJson: remoteConfigJson, services: services, boot: beforeBoot == null);
         if (beforeBoot != null)
         {
@@ -34,6 +31,15 @@ internal static class HubHarness
         game.Step(2);
         if (play) Play(game);
         return game;
+    }
+
+    /// <summary>Marks today's login reward as taken in the store (unless it says otherwise), so its popup does not open over the scene under test.</summary>
+    public static MemoryPrefsStore InHubStore(MemoryPrefsStore store)
+    {
+        if (!store.TryGet(DataDailyRewardManager.StoredKey, out _))
+            store.Set(DataDailyRewardManager.StoredKey, PrefValue.Of(
+                $$"""{"Day":1,"Is_claimed":true,"Last_claim_date":"{{GameTestHost.PinnedNow:yyyy-MM-ddTHH:mm:sszzz}}"}"""));
+        return store;
     }
 
     /// <summary>Taps Play on the title and waits for the slide-out to hand the game over.</summary>

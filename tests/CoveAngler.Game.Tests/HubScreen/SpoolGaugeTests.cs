@@ -52,14 +52,18 @@ public class SpoolGaugeTests
         using var game = CastHarness.InHub();
         var boosters = DataBoosterManager.Instance!;
         boosters.SetBooster(BoosterType.time);
-        var plain = (PlayerStats.Instance!.rodMaxDepthTimeRuntime + RemoteConfigController.instance!.count_add_max_depth_time);
+        PlayerStats.Instance!.rodMaxDepthTimeRuntime = 6f;
+        RemoteConfigController.instance!.count_add_max_depth_time = 2;
 
         CastHarness.Dive(game);
         boosters.ResetBooster();
-        game.RunFor(0.5f);
+        Assert.True(CastHarness.StepUntil(game, () => Launcher.currentDepth >= 1.5f - 0.001f, 3f));
 
-        Assert.Equal(plain * HookLauncher.BoostedDiveFactor, Spool.MaxTime, 3);
-        Assert.Equal(1f - Launcher.currentDepth / Spool.MaxTime * 4f, Spool.ropeImages[0]!.FillAmount, 3);
+        // (6 + 2) s of cast time, half as long again: 12 s; 1.5 s in, the first of four ropes is half gone.
+        Assert.Equal(12f, Spool.MaxTime, 3);
+        Assert.Equal(1.5f, Launcher.currentDepth, 2);
+        Assert.Equal(0.5f, Spool.ropeImages[0]!.FillAmount, 2);
+        Assert.Equal(1f, Spool.ropeImages[1]!.FillAmount);
     }
 
     [Fact]

@@ -31,6 +31,37 @@ public class BoosterOfferTests
         Assert.Contains($"\"time\":{{\"Is_active\":{(offered ? "true" : "false")}", game.Stored(DataBoosterManager.StoredKey));
     }
 
+    private static bool OfferShown => UIManager.Instance!.ui_booster_free_manager!.obj_main!.ActiveSelf;
+
+    public static TheoryData<string, TimeState, BoosterType> DeclinedOffers => new()
+    {
+        { HubHarness.Second, TimeState.day, BoosterType.time },
+        { HubHarness.Home, TimeState.night, BoosterType.light },
+    };
+
+    [Theory]
+    [MemberData(nameof(DeclinedOffers))]
+    public void A_declined_offer_is_not_offered_again_by_the_next_dive(string map, TimeState state, BoosterType kind)
+    {
+        using var game = HubHarness.InHub();
+        HubHarness.Manager.ChangeDataMap(map);
+        DataMapManager.Instance!.Current_time_state = state;
+        if (state == TimeState.night) Boosters.count_fishing = 2;
+
+        DiveAndWait(game);
+        Assert.True(OfferShown, "the first dive did not offer the booster");
+        Assert.Equal(kind, UIManager.Instance!.ui_booster_free_manager!.booster_type);
+        game.RunFor(0.8f);
+        game.Host.Tap("Popups/Booster Free/Body/Btn Close");
+        game.RunFor(0.5f);
+        Assert.False(OfferShown);
+
+        DiveAndWait(game);
+        Assert.False(OfferShown, "a declined offer opened again");
+        Assert.False(HubHarness.Manager.Is_pause);
+        Assert.False(Boosters.GetIsBooster(kind));
+    }
+
     [Fact]
     public void At_night_the_first_two_dives_only_count_and_the_third_offers_the_light_once()
     {

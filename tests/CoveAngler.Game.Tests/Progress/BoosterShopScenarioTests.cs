@@ -43,4 +43,24 @@ public class BoosterShopScenarioTests
         Assert.Equal(plain * 1.5f, DiveLength(game), 1);
         Assert.False(DataBoosterManager.Instance.GetDataUseBooster(BoosterType.time).Is_active);
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    public void A_booster_costing_all_the_money_in_hand_is_bought_and_one_coin_short_opens_the_money_offer(int beyondPrice, bool bought)
+    {
+        using var game = ShopHarness.InHub(ShopHarness.Profile(money: 1000, tutorial: 11, map: ShopHarness.Frost));
+        var price = (int)DataBoosterManager.Instance!.Dic_base_booster[BoosterType.light].price_booster;
+        DataGameManager.Instance!.AddMoney(price + beyondPrice - ShopHarness.Money);
+
+        ShopScreen.Open(game);
+        ShopScreen.Tap(game, ShopScreen.TabBooster);
+        ShopScreen.Tap(game, ShopScreen.Body + "/Booster Panel/Offer light/Btn Buy");
+        ShopScreen.Settle(game);
+
+        Assert.Equal(bought ? 0 : price - 1, ShopHarness.Money);
+        Assert.Equal(bought, DataBoosterManager.Instance.GetIsBooster(BoosterType.light));
+        Assert.Equal(bought, DataBoosterManager.Instance.GetDataUseBooster(BoosterType.light).Is_buy);
+        Assert.Equal(!bought, ShopScreen.Shown(ShopScreen.Offer));
+    }
 }

@@ -1,4 +1,5 @@
 using CoveAngler.Engine;
+using CoveAngler.Services;
 using CoveAngler.Game.Tests.Hub;
 
 namespace CoveAngler.Game.Tests.Progress;
@@ -51,6 +52,31 @@ public class BoosterTests
     }
 
     [Fact]
+    public void Boosters_stand_still_under_an_open_popup_also_when_the_social_sdk_sets_the_clock_running_again()
+    {
+        using var game = HubHarness.InHub();
+        Duration(BoosterType.light, 60f);
+        Boosters.SetBooster(BoosterType.light);
+        game.Host.Tap("Canvas/InGameButton/Btn Setting");
+        game.RunFor(0.5f);
+        Assert.True(HubHarness.Manager.Is_pause);
+        var timer = Boosters.GetDataBooster(BoosterType.light)!;
+        var held = timer.current_time;
+
+        SocialService.Install(new SocialService(new SocialSettings { Frames = 1, CoverFrames = 3 }));
+        new GameObject("Social").AddComponent<FacebookManager>();
+        game.Host.Step(10, 0.1f);
+        Assert.Equal(1f, Time.TimeScale);
+        game.Host.Step(100, 0.1f);
+        Assert.Equal(held, timer.current_time);
+
+        game.Host.Tap("Popups/Setting/Body/Btn Close");
+        game.Host.Step(100, 0.1f);
+        Assert.False(HubHarness.Manager.Is_pause);
+        Assert.Equal(held + 10f, timer.current_time, 1);
+    }
+
+    [Fact]
     public void A_map_change_that_stops_the_clock_stops_every_booster()
     {
         using var game = HubHarness.InHub();
@@ -72,7 +98,7 @@ public class BoosterTests
 
         game.Host.Step(30, 0.1f);
 
-        Assert.Equal(GameManager.DayLightRadius, light.Radius);
+        Assert.Equal(100f, light.Radius);
     }
 
     [Fact]

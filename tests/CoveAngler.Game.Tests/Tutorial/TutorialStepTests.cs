@@ -144,6 +144,34 @@ public class TutorialStepTests
         else if (after != step) Assert.Empty(Shown());
     }
 
+    public static TheoryData<string, bool, int> FeedingStepButtons => new()
+    {
+        // Back from the first processing with one processed fish and room in the bag: the rod still offers a cast.
+        { PlayerMovement.FishingTrigger, true, 8 },
+        // A second fish caught on the first cast still waits for the processing station.
+        { PlayerMovement.ScalingTrigger, true, 8 },
+        // The first customers are never VIPs, so the counter offers the belt and no button.
+        { PlayerMovement.FeedingTrigger, false, 7 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FeedingStepButtons))]
+    public void At_the_feeding_step_the_action_button_where_it_is_offered_moves_the_tutorial_on(string zone, bool offered, int after)
+    {
+        using var game = Cast.CastHarness.InHub();
+        HubScreen.HubScreenHarness.TutorialStep = 7;
+        HubScreen.HubScreenHarness.Processed(40f);
+        if (zone == PlayerMovement.ScalingTrigger) HubScreen.HubScreenHarness.Catch("Sardine");
+        Assert.False(CustomerManager.Instance!.currentCustomer!.isVip);
+
+        HubScreen.PlayerInputs.WalkInto(game, zone);
+        Assert.Equal(offered, HubScreen.HubScreenHarness.Shown(HubScreen.HubScreenHarness.Interaction));
+        if (offered) game.Host.Tap(HubScreen.HubScreenHarness.Interaction);
+        game.Step(3);
+
+        Assert.Equal((after, after), (Step, Prefs.GetInt(TutorialMenu.StoredKey)));
+    }
+
     [Fact]
     public void No_hint_takes_the_pointer()
     {

@@ -231,9 +231,15 @@ public sealed class UIManager : Component
     /// <summary>Offers today's login reward once play starts, when the tutorial is over and the reward is still to take.</summary>
     public void ActiveUIDailyRewardOnArrival()
     {
-        var rewards = DataDailyRewardManager.Instance;
         var tutorialDone = (TutorialManager.instance?.index_tut ?? 0) >= TutorialManager.DoneStep;
-        if (ui_daily_reward_manager == null || rewards == null || !tutorialDone || rewards.IsClaimed()) return;
+        if (tutorialDone) ActiveUIDailyReward();
+    }
+
+    /// <summary>Opens today's login reward while it is still to take, pausing play until its close.</summary>
+    public void ActiveUIDailyReward()
+    {
+        var rewards = DataDailyRewardManager.Instance;
+        if (ui_daily_reward_manager == null || rewards == null || rewards.IsClaimed()) return;
         Pause(ui_daily_reward_manager);
         ui_daily_reward_manager.Active();
     }
@@ -251,7 +257,7 @@ public sealed class UIManager : Component
         ui_more_bait_manager?.Active();
     }
 
-    /// <summary>Resumes play and closes the offer; the HUD never shows its opener, so only the router reaches it.</summary>
+    /// <summary>Resumes play and closes the offer (opened from the settings panel's More bait).</summary>
     public void DeactiveUIMoreBait()
     {
         Resume(moreBaitHold);

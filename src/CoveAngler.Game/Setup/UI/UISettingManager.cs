@@ -3,8 +3,8 @@ using CoveAngler.Engine;
 namespace CoveAngler.Game;
 
 /// <summary>
-/// The settings panel: the music and sound switches, held in memory only (both on at every start), and the way
-/// to the ad-free offer.
+/// The settings panel: the music and sound switches, held in memory only (both on at every start), the ways to
+/// the ad-free and more-bait offers, and the quit button.
 /// </summary>
 public sealed class UISettingManager : Component
 {
@@ -14,6 +14,8 @@ public sealed class UISettingManager : Component
     /// <summary>[0] the switch's look while music is off, [1] while it is on.</summary>
     public GameObject?[] obj_music_btn = new GameObject?[2];
     public GameObject?[] obj_sound_btn = new GameObject?[2];
+    /// <summary>Quits the game through the HUD's quit, so progress is saved on the way out.</summary>
+    public Button? btn_quit;
 
     public void Active()
     {
@@ -62,6 +64,14 @@ public sealed class UISettingManager : Component
         AudioManager.Instance?.PlayClick();
         Close();
         UIManager.Instance?.ActiveUINoads();
+    }
+
+    /// <summary>Leaves the panel for the more-bait offer, which pauses play until its own close.</summary>
+    public void MoreBaitBtn()
+    {
+        AudioManager.Instance?.PlayClick();
+        Close();
+        UIManager.Instance?.ActiveUIMoreBait();
     }
 
     private static void Close() => UIManager.Instance?.DisableSetting();

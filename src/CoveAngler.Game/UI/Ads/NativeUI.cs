@@ -7,7 +7,7 @@ namespace CoveAngler.Game;
 /// <summary>The native-ad panel: title, description, call-to-action, the ad-choices logo and the main image of one advertisement.</summary>
 public class NativeUI : Component
 {
-    /// <summary>The logo's box along its fixed side, and the image's.</summary>
+    /// <summary>The logo's box along its fixed side (its height), and the image's (its width, so the texts beside it keep their room).</summary>
     public const float LogoBox = 40f;
     public const float ImageBox = 195f;
     public const string NoCallToAction = "GET IT!";
@@ -44,7 +44,7 @@ public class NativeUI : Component
             if (logo != null) Fit(adChoice, logo, LogoBox, byHeight: true);
         }
         var images = ad.GetImageTextures();
-        if (img != null && images.Count > 0) Fit(img, images[0], ImageBox, byHeight: true);
+        if (img != null && images.Count > 0) Fit(img, images[0], ImageBox, byHeight: false);
 
         if (headline != null && txtTitle != null) ad.Register("headline", txtTitle.GameObject);
         if (body != null && txtDes != null) ad.Register("body", txtDes.GameObject);

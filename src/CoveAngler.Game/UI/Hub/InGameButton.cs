@@ -5,8 +5,9 @@ namespace CoveAngler.Game;
 
 /// <summary>
 /// The hub's HUD: money and catch counters, the day/night clock with the running boosters' gauges, and the
-/// buttons that open the shop, the collection book, the island map and the settings. Hidden and unusable
-/// until the title overlay hands over; shown but unusable, with the instructions, while the hook is out.
+/// buttons that open the shop, the collection book, the island map and the settings, the money offer beside
+/// the money counter, and today's login reward while it waits unclaimed. Hidden and unusable until the title
+/// overlay hands over; shown but unusable, with the instructions, while the hook is out.
 /// </summary>
 public sealed class InGameButton : Component
 {
@@ -18,6 +19,9 @@ public sealed class InGameButton : Component
     public GameObject? objButtonDailyMission;
     public Button? buttonDailyMission;
     public Button? buttonMoreBait;
+    /// <summary>Today's login reward, shown while it waits unclaimed after the tutorial.</summary>
+    public GameObject? objButtonDailyReward;
+    public Button? buttonDailyReward;
     public Text? moneyText;
     public Text? fishText;
     public Text? scaledText;
@@ -63,6 +67,8 @@ public sealed class InGameButton : Component
             shownMoney = playerStats.Money;
             moneyText.Value = shownMoney.ToString("00", CultureInfo.InvariantCulture);
         }
+        ShowDailyRewardButton();
+        ShowMoreMoneyButton();
         if (playerInventory != null)
         {
             var capacity = DataGameManager.Instance?.GetMaxFishInInventory() ?? 0;
@@ -76,6 +82,22 @@ public sealed class InGameButton : Component
         ShowBooster(BoosterType.hook, obj_booster_hook, image_booster_hook, clockRuns);
         ShowBooster(BoosterType.light, obj_booster_light, image_booster_light, clockRuns);
         ShowBooster(BoosterType.time, obj_booster_time, image_booster_time, clockRuns);
+    }
+
+    // The money offer belongs to the shop's coins, so its button waits, like the shop, for the tutorial to reach the shop.
+    private void ShowMoreMoneyButton()
+    {
+        if (moreMoneyButton == null) return;
+        var shown = (TutorialManager.instance?.index_tut ?? int.MaxValue) >= ShopTutorialStep;
+        if (moreMoneyButton.GameObject.ActiveSelf != shown) moreMoneyButton.GameObject.SetActive(shown);
+    }
+
+    private void ShowDailyRewardButton()
+    {
+        if (objButtonDailyReward == null) return;
+        var rewards = DataDailyRewardManager.Instance;
+        var waiting = rewards != null && !rewards.IsClaimed() && (TutorialManager.instance?.index_tut ?? 0) >= TutorialManager.DoneStep;
+        if (objButtonDailyReward.ActiveSelf != waiting) objButtonDailyReward.SetActive(waiting);
     }
 
     private static void ShowCount(Text? text, int count, int capacity, ref (int Count, int Capacity) shown)
@@ -133,7 +155,7 @@ public sealed class InGameButton : Component
     private void SetUsable(bool usable)
     {
         // A span on the stack: the fishing button switches these every frame of a dive.
-        ReadOnlySpan<Button?> set = [shopButton, collectionButton, pauseButton, moreMoneyButton, buttonDailyMission, buttonMoreBait];
+        ReadOnlySpan<Button?> set = [shopButton, collectionButton, pauseButton, moreMoneyButton, buttonDailyMission, buttonMoreBait, buttonDailyReward];
         foreach (var button in set)
             if (button != null) button.Interactable = usable;
     }
@@ -175,6 +197,19 @@ public sealed class InGameButton : Component
     {
         AudioManager.Instance?.PlayClick();
         UIManager.Instance?.ActiveUIDailyMission();
+    }
+
+    /// <summary>The +200 offer for an advertisement, the same one the shop opens when money runs short.</summary>
+    public void OnMoreMoneyButton()
+    {
+        AudioManager.Instance?.PlayClick();
+        UIManager.Instance?.ActiveMoneyOffer();
+    }
+
+    public void OnDailyRewardButton()
+    {
+        AudioManager.Instance?.PlayClick();
+        UIManager.Instance?.ActiveUIDailyReward();
     }
 
     public void OnMoreBaitButton()

@@ -26,6 +26,8 @@ public sealed class UIMoreBaitManager : Component
     {
         if (obj_main == null || !obj_main.ActiveSelf) return;
         objButtonAds?.SetActive((PlayerStats.Instance?.Bait ?? -1) != -1);
+        // The first ask only starts a native load, so an advertisement that arrives while the offer is open shows then.
+        if (can_click && obj_native_popup != null && !obj_native_popup.ActiveSelf) ShowNative();
     }
 
     public void Active()
@@ -40,11 +42,18 @@ public sealed class UIMoreBaitManager : Component
             data.SaveData();
         }
         if (slider != null) slider.Value = Fill();
-        var ads = AdsManager.instance;
-        var native = ads != null && ads.CheckNativeAdmob();
-        obj_native_popup?.SetActive(native);
-        if (ads != null && trs_instance_native != null) ads.ShowNativeAdmob(trs_instance_native);
+        obj_native_popup?.SetActive(false);
+        ShowNative();
         can_click = true;
+    }
+
+    /// <summary>The native frame shows exactly when a native advertisement is ready, with the advertisement in it.</summary>
+    private void ShowNative()
+    {
+        var ads = AdsManager.instance;
+        if (ads == null || !ads.CheckNativeAdmob()) return;
+        obj_native_popup?.SetActive(true);
+        if (trs_instance_native != null) ads.ShowNativeAdmob(trs_instance_native);
     }
 
     public void Deactive()
