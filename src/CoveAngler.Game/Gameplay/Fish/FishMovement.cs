@@ -115,6 +115,8 @@ public sealed class FishMovement : Component
         mySpawner = spawner;
         isFlocking = spawner.isFlocking;
         spawner.ActiveFishUnits.Add(this);
+        // Room for the whole school now, so looking for neighbours never grows the list mid-swim.
+        if (isFlocking) neighbours.EnsureCapacity(spawner.maximumInstance);
     }
 
     /// <summary>The escape burst; a later hit starts it over, as its value is the one that holds.</summary>
