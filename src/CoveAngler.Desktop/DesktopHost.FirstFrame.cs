@@ -56,9 +56,9 @@ public sealed partial class DesktopHost
         return true;
     }
 
-    /// <summary>Procedural sprites paint on first use; this makes that use happen on workers, one a sprite.</summary>
+    /// <summary>Paints the sprites and readies their pixels for upload, on workers, one a sprite.</summary>
     private static Task Paint(List<Sprite> sprites) =>
-        Task.WhenAll(sprites.Select(s => Task.Run(() => _ = s.Image)));
+        Task.WhenAll(sprites.Select(s => Task.Run(() => TextureCache.Prepare(s))));
 
     /// <summary>The unpainted sprites of the renderers and images shown once the first scene is loaded.</summary>
     private static List<Sprite> SceneSprites()
