@@ -19,6 +19,8 @@ public sealed record CommandLineOptions
     public string? RemoteConfig { get; init; }
     public int? Seed { get; init; }
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
+    /// <summary>Headless only: UI objects to tap, by their path in the object tree, each once it shows, in this order.</summary>
+    public IReadOnlyList<string> Taps { get; init; } = [];
     public bool Help { get; init; }
 }
 
@@ -43,6 +45,7 @@ public static class CommandLine
           --remote-config SOURCE  remote configuration from a file path or an http(s) URL
           --seed N                seed for everything random
           --log-level L           debug, info, warning or error (default: info)
+          --tap PATH              headless only: tap the UI object at PATH once it shows (repeat for more, in order)
           --help                  show this text
 
         """;
@@ -72,6 +75,7 @@ public static class CommandLine
                     "--remote-config" => o with { RemoteConfig = NonEmpty(name, Value()) },
                     "--seed" => o with { Seed = AnyInt(name, Value()) },
                     "--log-level" => o with { LogLevel = Level(name, Value()) },
+                    "--tap" => o with { Taps = [.. o.Taps, NonEmpty(name, Value())] },
                     "--help" or "-h" => o with { Help = true },
                     _ when name.StartsWith('-') => throw new OptionError($"unknown option '{name}' (try --help)"),
                     _ => throw new OptionError($"unexpected argument '{name}' (try --help)"),
@@ -86,6 +90,8 @@ public static class CommandLine
         if (o.Help) return new CommandLineResult(o, null);
         if (o.Headless && o.Screenshot != null)
             return new CommandLineResult(null, "--screenshot needs a window: a headless run draws no pixels");
+        if (!o.Headless && o.Taps.Count > 0)
+            return new CommandLineResult(null, "--tap plays on the headless host: in a window, tap with the mouse");
         if (o.Screenshot != null && ScreenshotPathProblem(o.Screenshot) is { } problem)
             return new CommandLineResult(null, $"option --screenshot: cannot write '{o.Screenshot}': {problem}");
         return new CommandLineResult(o, null);

@@ -97,6 +97,7 @@ public static class Program
                 return ExitUsage;
             }
 
+            using var signals = QuitSignals.Listen();
             if (host is HeadlessHost) host.Boot(0);
             var completed = host is HeadlessHost headless ? RunHeadless(headless, options) : RunWindowed((DesktopHost)host, options);
             host.Quit();
@@ -123,19 +124,44 @@ public static class Program
     private static void Fail(TextWriter stderr, string message) =>
         stderr.WriteLine("CoveAngler: " + string.Join(' ', message.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries)));
 
-    /// <summary>Steps a simulated 60 fps clock; without a limit it keeps real pace until the game quits.</summary>
+    /// <summary>
+    /// Steps a simulated 60 fps clock; without a limit it keeps real pace until the game quits, from the last of
+    /// the taps asked for on (up to it, frames run as fast as they can).
+    /// </summary>
     private static bool RunHeadless(HeadlessHost host, CommandLineOptions options)
     {
         var frameLimit = FrameLimit(options);
         var paced = frameLimit == null;
         var failures = new FailureCount();
+        var taps = new Queue<string>(options.Taps);
         for (long frame = 0; frameLimit == null || frame < frameLimit; frame++)
         {
             if (Application.QuitRequested) break;
-            if (!failures.Run(() => host.Step())) return false;
-            if (paced) Thread.Sleep(TimeSpan.FromSeconds(HeadlessHost.DefaultStep));
+            if (!failures.Run(() => StepOrTap(host, taps))) return false;
+            // Taps still to come are waited for as fast as frames run; what follows them keeps real pace.
+            if (paced && taps.Count == 0) Thread.Sleep(TimeSpan.FromSeconds(HeadlessHost.DefaultStep));
         }
         return true;
+    }
+
+    /// <summary>Taps the next object asked for once it shows and takes input (a tap runs its own two frames), else steps a frame.</summary>
+    private static void StepOrTap(HeadlessHost host, Queue<string> taps)
+    {
+        if (taps.Count > 0 && GameObject.Find(taps.Peek()) is { ActiveInHierarchy: true } target
+            && target.GetComponent<Button>() is not { Interactable: false })
+        {
+            var path = taps.Peek();
+            try
+            {
+                host.Tap(path);
+                taps.Dequeue();
+                Log.Info($"Tapped '{path}'");
+                return;
+            }
+            // Something lies over it (a popup still opening): tried again on the next frame.
+            catch (InvalidOperationException) { }
+        }
+        host.Step();
     }
 
     private static long? FrameLimit(CommandLineOptions options)

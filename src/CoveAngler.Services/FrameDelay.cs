@@ -14,6 +14,13 @@ public static class FrameDelay
         MainThread.Enqueue(() => Wait(Math.Max(0, frames - 1), result));
     }
 
+    /// <summary>Hands a result back on the main thread after some seconds of real or game time.</summary>
+    public static void DeliverAfter(float seconds, bool realTime, Action result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        Tweens.DelayedCall(Math.Max(0f, seconds), () => Deliver(0, result), unscaled: realTime);
+    }
+
     // The queue runs only what was queued before its drain, so each re-queue costs exactly one frame.
     private static void Wait(int framesLeft, Action result)
     {

@@ -73,11 +73,15 @@ public sealed class ServiceSettings
         if (Review.LaunchFrames < 0) Fail("review.launchFrames", "must be 0 or more");
     }
 
+    /// <summary>The most times a stand-in repeats one report.</summary>
+    private const int MaxReports = 3;
+
     private static void CheckService(string field, AdServiceSettings? s)
     {
         if (s == null) Fail(field, "must be an object");
         if (s!.StartFrames < 0) Fail(field + ".startFrames", "must be 0 or more");
         if (s.LoadFrames < 0) Fail(field + ".loadFrames", "must be 0 or more");
+        if (s.FailFirstStarts < 0) Fail(field + ".failFirstStarts", "must be 0 or more");
         if (!(s.ExpirySeconds > 0)) Fail(field + ".expirySeconds", "must be above 0");
         if (!(s.DisplayFailureRate >= 0 && s.DisplayFailureRate <= 1)) Fail(field + ".displayFailureRate", "must be 0 to 1");
         s.Units ??= new Dictionary<string, AdUnitSettings>();
@@ -87,6 +91,12 @@ public sealed class ServiceSettings
             if (unit == null) Fail($"{field}.units.{id}", "must be an object");
             if (!(unit!.FillRate >= 0 && unit.FillRate <= 1)) Fail($"{field}.units.{id}.fillRate", "must be 0 to 1");
             if (!(unit.Revenue >= 0) || double.IsInfinity(unit.Revenue)) Fail($"{field}.units.{id}.revenue", "must be 0 or more");
+            if (unit.FailFirstLoads < 0) Fail($"{field}.units.{id}.failFirstLoads", "must be 0 or more");
+            if (unit.ExpirySeconds is { } expiry && !(expiry > 0)) Fail($"{field}.units.{id}.expirySeconds", "must be above 0");
+            if (unit.RewardReports is < 0 or > MaxReports) Fail($"{field}.units.{id}.rewardReports", $"must be 0 to {MaxReports}");
+            if (unit.CloseReports is < 0 or > MaxReports) Fail($"{field}.units.{id}.closeReports", $"must be 0 to {MaxReports}");
+            if (unit.RewardAfterCloseSeconds is { } late && !(late >= 0 && late < double.PositiveInfinity))
+                Fail($"{field}.units.{id}.rewardAfterCloseSeconds", "must be 0 or more");
         }
     }
 

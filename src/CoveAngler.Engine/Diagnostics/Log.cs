@@ -54,8 +54,12 @@ public sealed class MemoryLogSink : ILogSink
 
 public sealed class ConsoleLogSink : ILogSink
 {
-    public void Write(LogLevel level, string message) =>
-        (level >= LogLevel.Warning ? Console.Error : Console.Out).WriteLine($"[{level}] {message}");
+    public void Write(LogLevel level, string message)
+    {
+        // A terminal that has gone away (closed under a running game) must not stop the quit it caused.
+        try { (level >= LogLevel.Warning ? Console.Error : Console.Out).WriteLine($"[{level}] {message}"); }
+        catch (IOException) { }
+    }
 }
 
 /// <summary>

@@ -7,7 +7,10 @@ public static class Application
     public static int TargetFrameRate { get; set; } = -1;
     public static bool IsFocused { get; internal set; } = true;
     public static bool IsHeadless { get; internal set; }
-    public static bool QuitRequested { get; private set; }
+    // Set from a signal handler's thread too, so every frame reads it afresh.
+    private static volatile bool quitRequested;
+
+    public static bool QuitRequested => quitRequested;
 
     /// <summary>The folder of saved data and logs.</summary>
     public static string DataPath { get; set; } = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "CoveAngler");
@@ -15,12 +18,13 @@ public static class Application
     /// <summary>The folder of definition assets (content/ next to the binaries).</summary>
     public static string ContentPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static void Quit() => QuitRequested = true;
+    /// <summary>Asks the host to end the run after the current frame; safe from any thread.</summary>
+    public static void Quit() => quitRequested = true;
 
     internal static void Reset()
     {
         TargetFrameRate = -1;
         IsFocused = true;
-        QuitRequested = false;
+        quitRequested = false;
     }
 }

@@ -38,9 +38,28 @@ public static class AtomicFile
                 File.Move(path, aside, overwrite: false);
                 return aside;
             }
-            // Another copy took the name meanwhile: try the next one.
-            catch (IOException) when (File.Exists(aside)) { }
+            // The name was taken under us by another file: try the next one.
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException && File.Exists(aside))
+            {
+                // A move that made the copy and then could not remove the file leaves two copies: say where the new one is.
+                if (File.Exists(path) && SameBytes(path, aside)) throw new FileCopiedAsideException(aside, e);
+            }
         }
         return null;
     }
+
+    private static bool SameBytes(string a, string b)
+    {
+        try { return File.ReadAllBytes(a).AsSpan().SequenceEqual(File.ReadAllBytes(b)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+}
+
+/// <summary>A move aside that copied the file but could not remove it: the copy is at <see cref="CopyPath"/>.</summary>
+public sealed class FileCopiedAsideException : IOException
+{
+    public FileCopiedAsideException(string copyPath, Exception inner)
+        : base($"copied to {copyPath}, but the file itself could not be removed ({inner.Message})", inner) => CopyPath = copyPath;
+
+    public string CopyPath { get; }
 }

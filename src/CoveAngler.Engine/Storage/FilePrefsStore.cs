@@ -71,7 +71,14 @@ public sealed class FilePrefsStore : MemoryPrefsStore
         catch (FormatException e)
         {
             Entries.Clear();
-            var aside = MoveAside();
+            string? aside;
+            try { aside = MoveAside(); }
+            catch (FileCopiedAsideException copied)
+            {
+                // The damaged text is kept in the copy, so this run may write its own file over it.
+                Log.Error($"settings file {FilePath} could not be read ({e.Message}) nor moved aside; a copy is kept at {copied.CopyPath}, starting fresh");
+                return true;
+            }
             if (aside == null)
             {
                 Log.Error($"settings file {FilePath} could not be read ({e.Message}) nor moved aside; it is left as it is and this run's settings are not saved");
@@ -89,7 +96,7 @@ public sealed class FilePrefsStore : MemoryPrefsStore
         {
             return AtomicFile.MoveAside(FilePath, $"{WallClock.Now:yyyyMMdd-HHmmss}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is (IOException or UnauthorizedAccessException) and not FileCopiedAsideException)
         {
             Log.Error($"could not move the unreadable settings file aside: {e.Message}");
             return null;
@@ -121,6 +128,11 @@ public sealed class FilePrefsStore : MemoryPrefsStore
     /// <summary>Gives a failing write one last try, then waits for the writer. Quit calls this.</summary>
     public override bool WaitForWrites(TimeSpan timeout)
     {
+        if (keepFileUntouched)
+        {
+            Log.Error($"nothing was written to {FilePath}: it could not be read, and writing over it would lose the only copy");
+            return false;
+        }
         if (writer.Held)
         {
             retryScheduled = false;

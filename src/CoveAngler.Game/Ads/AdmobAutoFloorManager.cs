@@ -6,7 +6,8 @@ namespace CoveAngler.Game;
 /// <summary>
 /// The ad network side of the floor-price strategy: interstitial and rewarded advertisements loaded through a
 /// waterfall of floor-priced units, highest floor first, then "IdHi" and "IdMe", then a pause before the next
-/// pass. Every wait is game time.
+/// pass. Every wait is game time. A held advertisement that can no longer be shown (it went stale, or a show
+/// used it up without reporting its close) is replaced by a fresh pass from the highest floor.
 /// </summary>
 public class AdmobAutoFloorManager : Component
 {
@@ -27,6 +28,14 @@ public class AdmobAutoFloorManager : Component
     private NetworkAd? interstitialAd;
     private NetworkAd? _rewardedAd;
     private AdNetwork? network;
+    private RealTimeThrottle upkeep;
+
+    protected override void Update()
+    {
+        if (!upkeep.Due(KeptLoaded.CheckSeconds) || !isInit || initAdmob || Router is not { isShowingAds: false }) return;
+        if (HeldAd.DropUnshowable(ref interstitialAd, isLoadingFAAdmob, "interstitial")) CallLoadFA();
+        if (HeldAd.DropUnshowable(ref _rewardedAd, isLoadingRWAdmob, "rewarded")) CallLoadRW();
+    }
 
     public void Init(DataAdmobAutoFloor? fa, DataAdmobAutoFloor? rw, DataAdmobAutoFloor? bn, float timeDelayLoad, float timeDelayReload)
     {
@@ -89,7 +98,8 @@ public class AdmobAutoFloorManager : Component
             return;
         }
         router.isShowingAds = true;
-        _rewardedAd!.Show(() => { if (Router is { } r) r.isGetReward = true; });
+        var show = router.RewardedShow;
+        _rewardedAd!.Show(() => Router?.RewardEarned(show));
         FirebaseEvent.LogRwADsCount();
     }
 

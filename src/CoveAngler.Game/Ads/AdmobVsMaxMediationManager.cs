@@ -8,7 +8,9 @@ namespace CoveAngler.Game;
 /// The value strategy: the mediation platform and the ad network side by side. Each platform load asks the
 /// network for the cheapest floor unit worth at least the platform's value plus a step, and at show time the
 /// better-paying ready advertisement is shown. A platform advertisement is worth its revenue per impression
-/// × 1000, a network one the floor of the unit it was requested from.
+/// × 1000, a network one the floor of the unit it was requested from. An advertisement that went stale, or was
+/// used up by a show whose close never came, is replaced: the platform's by a fresh load, the network's by a
+/// request for the platform's last value.
 /// </summary>
 public class AdmobVsMaxMediationManager : Component
 {
@@ -54,6 +56,37 @@ public class AdmobVsMaxMediationManager : Component
     private MediationPlatform? platform;
     private AdNetwork? network;
     private bool platformEventsRegistered;
+    private readonly KeptLoaded keptFA;
+    private readonly KeptLoaded keptRW;
+    private readonly KeptLoaded keptOpen;
+    private bool isLoadingOpenAdmob;
+    private RealTimeThrottle upkeep;
+    private readonly ShowsByAd rewardedShows = new();
+    private int rewardedAdNumber;
+    private int faLikeRwShow;
+
+    public AdmobVsMaxMediationManager()
+    {
+        keptFA = new KeptLoaded(this, "Interstitial", nameof(LoadInterstitial), () => platform!.Interstitial.IsReady(idFAMax));
+        keptRW = new KeptLoaded(this, "Rewarded ad", nameof(LoadRewardedAd), () => platform!.Rewarded.IsReady(idRWMax));
+        keptOpen = new KeptLoaded(this, "App open ad", nameof(LoadOpenAds),
+            () => typeOpenAd == 0 ? platform!.AppOpen.IsReady(idOpenAds) : IsAdAvailableIpenAdAdmob || isLoadingOpenAdmob);
+    }
+
+    protected override void Update()
+    {
+        if (!upkeep.Due(KeptLoaded.CheckSeconds) || Router is not { isShowingAds: false }) return;
+        if (InitSuccessMax && platform != null)
+        {
+            if (typeOpenAd == 0) keptOpen.Check(LoadOpenAds);
+            keptFA.Check(LoadInterstitial);
+            keptRW.Check(LoadRewardedAd);
+        }
+        if (!isInit || network == null) return;
+        if (typeOpenAd == 1) keptOpen.Check(LoadOpenAds);
+        if (HeldAd.DropUnshowable(ref interstitialAd, isLoadingFAAdmob, "Interstitial")) RequestNetworkFA(faValueMax, withBenchmark: false);
+        if (HeldAd.DropUnshowable(ref _rewardedAd, isLoadingRWAdmob, "Rewarded")) RequestNetworkRW(rwValueMax, withBenchmark: false);
+    }
 
     public double FaValueMax => faValueMax;
     public double RwValueMax => rwValueMax;
@@ -174,8 +207,16 @@ public class AdmobVsMaxMediationManager : Component
 
     private void RegisterPlatformEvents(MediationPlatform p)
     {
-        p.AppOpen.OnAdLoadedEvent += (_, _) => SettleOpenAds();
-        p.AppOpen.OnAdLoadFailedEvent += (_, _) => OpenAdFailed();
+        p.AppOpen.OnAdLoadedEvent += (_, _) =>
+        {
+            keptOpen.Loading = false;
+            SettleOpenAds();
+        };
+        p.AppOpen.OnAdLoadFailedEvent += (_, _) =>
+        {
+            keptOpen.Loading = false;
+            OpenAdFailed();
+        };
         p.AppOpen.OnAdDisplayFailedEvent += (_, _, _) => OpenAdEnded();
         p.AppOpen.OnAdHiddenEvent += (_, _) => OpenAdEnded();
         p.AppOpen.OnAdRevenuePaidEvent += PlatformRevenue;
@@ -183,6 +224,7 @@ public class AdmobVsMaxMediationManager : Component
         p.Interstitial.OnAdLoadedEvent += (unit, info) =>
         {
             Log.Error("OnInterstitialLoadedEvent_" + unit);
+            keptFA.Loading = false;
             interstitialRetryAttempt = 0;
             faValueMax = info.Revenue;
             RequestNetworkFA(faValueMax, withBenchmark: false);
@@ -191,6 +233,7 @@ public class AdmobVsMaxMediationManager : Component
         {
             Log.Error("OnInterstitialLoadedEvent_" + unit + "_errorInfo_" + code);
             Log.Info("Interstitial failed to load with error code: " + code);
+            keptFA.Loading = false;
             interstitialRetryAttempt++;
             Invoke(nameof(LoadInterstitial), AdRetry.Backoff(interstitialRetryAttempt));
         };
@@ -209,6 +252,8 @@ public class AdmobVsMaxMediationManager : Component
         p.Rewarded.OnAdLoadedEvent += (_, info) =>
         {
             Log.Info("Rewarded ad loaded");
+            keptRW.Loading = false;
+            rewardedAdNumber = info.AdNumber;
             rewardedRetryAttempt = 0;
             rwValueMax = info.Revenue;
             RequestNetworkRW(rwValueMax, withBenchmark: false);
@@ -216,6 +261,7 @@ public class AdmobVsMaxMediationManager : Component
         p.Rewarded.OnAdLoadFailedEvent += (_, code) =>
         {
             Log.Info("Rewarded ad failed to load with error code: " + code);
+            keptRW.Loading = false;
             rewardedRetryAttempt++;
             Invoke(nameof(LoadRewardedAd), AdRetry.Backoff(rewardedRetryAttempt));
         };
@@ -231,7 +277,7 @@ public class AdmobVsMaxMediationManager : Component
             Log.Info("Rewarded ad dismissed");
             RewardedEnded(fromNetwork: false);
         };
-        p.Rewarded.OnAdReceivedRewardEvent += (_, _) => { if (Router is { } r) r.isGetReward = true; };
+        p.Rewarded.OnAdReceivedRewardEvent += (_, info) => Router?.RewardEarned(rewardedShows.ShowOf(info.AdNumber));
         p.Rewarded.OnAdRevenuePaidEvent += PlatformRevenue;
 
         p.Banner.OnAdLoadedEvent += (unit, _) => Log.Error("OnBannerAdmodAdLoadedEvent_" + unit);
@@ -269,9 +315,19 @@ public class AdmobVsMaxMediationManager : Component
 
     // 6, 7, 8 ------------------------------------------------------------------------
 
-    public void LoadInterstitial() => platform?.Interstitial.Load(idFAMax);
+    public void LoadInterstitial()
+    {
+        if (platform == null) return;
+        keptFA.Loading = true;
+        platform.Interstitial.Load(idFAMax);
+    }
 
-    public void LoadRewardedAd() => platform?.Rewarded.Load(idRWMax);
+    public void LoadRewardedAd()
+    {
+        if (platform == null) return;
+        keptRW.Loading = true;
+        platform.Rewarded.Load(idRWMax);
+    }
 
     private void RequestNetworkFA(double value, bool withBenchmark)
     {
@@ -348,7 +404,7 @@ public class AdmobVsMaxMediationManager : Component
     private void InterstitialEnded(bool closed, bool fromNetwork)
     {
         var router = Router;
-        if (closed && isShowingFALikeRW && router != null) router.isGetReward = true;
+        if (closed && isShowingFALikeRW && router != null) router.RewardEarned(faLikeRwShow);
         isShowingFALikeRW = false;
         if (router != null) router.isShowingAds = false;
         if (fromNetwork) StartCoroutine(ReloadNetwork(interstitial: true));
@@ -465,6 +521,7 @@ public class AdmobVsMaxMediationManager : Component
             LoadRewardedAd();
         }
         isShowingFALikeRW = true;
+        faLikeRwShow = router.RewardedShow;
         router.isShowingAds = true;
         Show(interstitial);
         FirebaseEvent.LogRwFAADsCount();
@@ -490,8 +547,14 @@ public class AdmobVsMaxMediationManager : Component
         {
             case Candidate.PlatformFA: platform!.Interstitial.Show(idFAMax); break;
             case Candidate.NetworkFA: interstitialAd!.Show(); break;
-            case Candidate.PlatformRW: platform!.Rewarded.Show(idRWMax); break;
-            case Candidate.NetworkRW: _rewardedAd!.Show(() => { if (Router is { } r) r.isGetReward = true; }); break;
+            case Candidate.PlatformRW:
+                rewardedShows.Shown(rewardedAdNumber, Router?.RewardedShow ?? 0);
+                platform!.Rewarded.Show(idRWMax);
+                break;
+            case Candidate.NetworkRW:
+                var show = Router?.RewardedShow ?? 0;
+                _rewardedAd!.Show(() => Router?.RewardEarned(show));
+                break;
         }
     }
 
@@ -501,16 +564,20 @@ public class AdmobVsMaxMediationManager : Component
     {
         if (typeOpenAd == 0)
         {
-            platform?.AppOpen.Load(idOpenAds);
+            if (platform == null) return;
+            keptOpen.Loading = true;
+            platform.AppOpen.Load(idOpenAds);
             return;
         }
         if (network == null) return;
         appOpenAdAdmob?.Destroy();
         appOpenAdAdmob = null;
+        isLoadingOpenAdmob = true;
         var asked = network;
         asked.LoadAppOpen(idOpenAdAdmob, (ad, error) =>
         {
             if (this == null || Destroyed || network != asked) return;
+            isLoadingOpenAdmob = false;
             if (ad == null)
             {
                 Log.Error("app open ad failed to load an ad with error : " + error);

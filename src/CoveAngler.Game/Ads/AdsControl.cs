@@ -1,5 +1,6 @@
 using System.Text.Json;
 using CoveAngler.Engine;
+using CoveAngler.Services;
 
 namespace CoveAngler.Game;
 
@@ -7,7 +8,8 @@ namespace CoveAngler.Game;
 /// The mediation router between the ad façade and the ad strategies. It reads "my_mediation", keeps the last
 /// good document in storage, starts the strategy the document names and routes every readiness test and show
 /// to it; the strategies report back through its flags. A reward is acted on in the next frame's update,
-/// never inside the advertising callback.
+/// never inside the advertising callback, and only for the show that earned it: each rewarded show is
+/// numbered, so a reward reported late runs the action of the request that asked for it, never a later one.
 /// </summary>
 public class AdsControl : Component
 {
@@ -28,11 +30,20 @@ public class AdsControl : Component
     public bool isCanShowBanner;
     public bool isLoadOpenAdsDone;
 
+    /// <summary>Real seconds a show may stay off screen without reporting its close before the router goes on without it.</summary>
+    public const float UnreportedCloseSeconds = 5f;
+    /// <summary>How many started rewarded shows may still have their reward to come.</summary>
+    private const int OwedShowsKept = 8;
+
     private int banner_collab;
     private int banner_type;
     private Action? rwAction;
     private Action? faAction;
     private bool reportedMissingStrategy;
+    private int rewardedShows;
+    private readonly SortedDictionary<int, Action?> owedRewards = new();
+    private readonly List<int> rewardsReported = new();
+    private float offScreenSince = -1f;
 
     public AdmobBanner? AdmobBanner => admobBanner.IsAlive() ? admobBanner : null;
     public NativeAdmobManager? NativeAdmobManager => nativeAdmobManager.IsAlive() ? nativeAdmobManager : null;
@@ -51,20 +62,35 @@ public class AdsControl : Component
 
     protected override void Update()
     {
+        WatchForUnreportedClose();
         if (!isGetReward) return;
         isGetReward = false;
-        if (rwAction == null) return;
-        // Cleared before it runs: a second report, or one after this, finds nothing to run.
-        var reward = rwAction;
-        rwAction = null;
-        try
+        if (rewardsReported.Count == 0)
         {
-            reward();
+            // A report that names no show goes to the action stored last.
+            var stored = rwAction;
+            rwAction = null;
+            RunReward(stored);
+            return;
         }
-        catch (Exception e)
+        foreach (var show in rewardsReported)
         {
-            Log.Error($"AdsControl: the reward action failed: {e}");
+            // Taken out before it runs: a second report of the same show finds nothing to run.
+            if (!owedRewards.Remove(show, out var reward)) continue;
+            if (rwAction == reward) rwAction = null;
+            RunReward(reward);
         }
+        rewardsReported.Clear();
+    }
+
+    /// <summary>The number of the rewarded show being started; a strategy hands it back with that show's reward.</summary>
+    public int RewardedShow => rewardedShows;
+
+    /// <summary>A strategy's reward report for one show; the show's action runs at the next update, once.</summary>
+    public void RewardEarned(int show)
+    {
+        isGetReward = true;
+        if (show > 0) rewardsReported.Add(show);
     }
 
     public void Init() => Init(RemoteConfigController.instance?.my_mediation ?? "");
@@ -129,6 +155,8 @@ public class AdsControl : Component
     {
         rwAction = action;
         if (!CheckRW()) return;
+        owedRewards[++rewardedShows] = action;
+        if (owedRewards.Count > OwedShowsKept) owedRewards.Remove(owedRewards.Keys.First());
         if (ValueStrategy() is { } value)
         {
             value.ShowRewarded();
@@ -181,6 +209,38 @@ public class AdsControl : Component
     }
 
     public void ManagerExistingPrivacySettings() { }
+
+    private static void RunReward(Action? reward)
+    {
+        if (reward == null) return;
+        try
+        {
+            reward();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"AdsControl: the reward action failed: {e}");
+        }
+    }
+
+    // A network that never reports a close would hold every later show back for the run; once nothing has been
+    // on screen for a while, the show is taken as ended, and the strategies load what it used up.
+    private void WatchForUnreportedClose()
+    {
+        if (!isShowingAds || AdScreen.Showing != null)
+        {
+            offScreenSince = -1f;
+            return;
+        }
+        var now = Time.UnscaledTime;
+        if (offScreenSince < 0f) offScreenSince = now;
+        if (now - offScreenSince < UnreportedCloseSeconds) return;
+        offScreenSince = -1f;
+        Log.Warning("AdsControl: an advertisement left the screen without reporting its close; going on without it");
+        isShowingAds = false;
+        SetActiveBlockShowFAAds(false);
+        CallActionFA();
+    }
 
     // The floor-price strategy answers for type 1, the value strategy for type 0.
     private MaxMediation? FloorPrice() =>

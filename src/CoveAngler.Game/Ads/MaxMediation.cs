@@ -6,7 +6,7 @@ namespace CoveAngler.Game;
 /// <summary>
 /// The mediation platform side of the floor-price strategy: starts the platform once per run, keeps one
 /// interstitial, rewarded and app-open advertisement loaded (failed loads retried after 2, 4, 8 … up to 64 s
-/// of game time), and reports shows, closes, rewards and revenue back to the router.
+/// of game time, stale ones replaced), and reports shows, closes, rewards and revenue back to the router.
 /// </summary>
 public class MaxMediation : Component
 {
@@ -28,9 +28,30 @@ public class MaxMediation : Component
     private double rwValue;
     public bool isShowingBanner;
     private MediationPlatform? platform;
+    private readonly KeptLoaded keptFA;
+    private readonly KeptLoaded keptRW;
+    private readonly KeptLoaded keptOpen;
+    private RealTimeThrottle upkeep;
+    private readonly ShowsByAd rewardedShows = new();
+    private int rewardedAdNumber;
+
+    public MaxMediation()
+    {
+        keptFA = new KeptLoaded(this, "Interstitial", nameof(LoadInterstitial), () => platform!.Interstitial.IsReady(idFAMax));
+        keptRW = new KeptLoaded(this, "Rewarded ad", nameof(LoadRewardedAd), () => platform!.Rewarded.IsReady(idRWMax));
+        keptOpen = new KeptLoaded(this, "App open ad", nameof(LoadOpenAds), () => platform!.AppOpen.IsReady(idOpenAds));
+    }
 
     public double FaValue => faValue;
     public double RwValue => rwValue;
+
+    protected override void Update()
+    {
+        if (!upkeep.Due(KeptLoaded.CheckSeconds) || !InitSuccessMax || platform == null || Router is not { isShowingAds: false }) return;
+        keptOpen.Check(LoadOpenAds);
+        keptFA.Check(LoadInterstitial);
+        keptRW.Check(LoadRewardedAd);
+    }
 
     public void Init(string? sdkKey, string? idFA, string? idRW, string? idBN, string? idOpen)
     {
@@ -82,6 +103,7 @@ public class MaxMediation : Component
     {
         if (platform == null || Router is not { } router || !platform.Rewarded.IsReady(idRWMax)) return;
         router.isShowingAds = true;
+        rewardedShows.Shown(rewardedAdNumber, router.RewardedShow);
         platform.Rewarded.Show(idRWMax);
         FirebaseEvent.LogRwADsCount();
     }
@@ -107,11 +129,18 @@ public class MaxMediation : Component
         platform.Banner.Hide();
     }
 
-    public void LoadInterstitial() => platform?.Interstitial.Load(idFAMax);
+    public void LoadInterstitial() => Load(keptFA, platform?.Interstitial, idFAMax);
 
-    public void LoadRewardedAd() => platform?.Rewarded.Load(idRWMax);
+    public void LoadRewardedAd() => Load(keptRW, platform?.Rewarded, idRWMax);
 
-    public void LoadOpenAds() => platform?.AppOpen.Load(idOpenAds);
+    public void LoadOpenAds() => Load(keptOpen, platform?.AppOpen, idOpenAds);
+
+    private static void Load(KeptLoaded kept, MediationFullScreen? format, string unit)
+    {
+        if (format == null) return;
+        kept.Loading = true;
+        format.Load(unit);
+    }
 
     private AdsControl? Router => adsControl.IsAlive() ? adsControl : null;
 
@@ -169,10 +198,15 @@ public class MaxMediation : Component
         if (Router is { } router) router.isShowingAds = false;
     }
 
-    private void OpenLoaded(string unit, MediationAdInfo info) => SettleOpenAds();
+    private void OpenLoaded(string unit, MediationAdInfo info)
+    {
+        keptOpen.Loading = false;
+        SettleOpenAds();
+    }
 
     private void OpenLoadFailed(string unit, AdErrorCode code)
     {
+        keptOpen.Loading = false;
         openAdsRetryAttempt++;
         SettleOpenAds();
         Invoke(nameof(LoadOpenAds), AdRetry.Backoff(openAdsRetryAttempt));
@@ -199,12 +233,14 @@ public class MaxMediation : Component
 
     private void InterLoaded(string unit, MediationAdInfo info)
     {
+        keptFA.Loading = false;
         interstitialRetryAttempt = 0;
         faValue = info.Revenue;
     }
 
     private void InterLoadFailed(string unit, AdErrorCode code)
     {
+        keptFA.Loading = false;
         interstitialRetryAttempt++;
         Log.Info("Interstitial failed to load with error code: " + code);
         Invoke(nameof(LoadInterstitial), AdRetry.Backoff(interstitialRetryAttempt));
@@ -233,12 +269,15 @@ public class MaxMediation : Component
     private void RewardedLoaded(string unit, MediationAdInfo info)
     {
         Log.Info("Rewarded ad loaded");
+        keptRW.Loading = false;
+        rewardedAdNumber = info.AdNumber;
         rewardedRetryAttempt = 0;
         rwValue = info.Revenue;
     }
 
     private void RewardedLoadFailed(string unit, AdErrorCode code)
     {
+        keptRW.Loading = false;
         rewardedRetryAttempt++;
         Log.Info("Rewarded ad failed to load with error code: " + code);
         Invoke(nameof(LoadRewardedAd), AdRetry.Backoff(rewardedRetryAttempt));
@@ -265,6 +304,6 @@ public class MaxMediation : Component
 
     private void RewardReceived(string unit, MediationAdInfo info)
     {
-        if (Router is { } router) router.isGetReward = true;
+        Router?.RewardEarned(rewardedShows.ShowOf(info.AdNumber));
     }
 }

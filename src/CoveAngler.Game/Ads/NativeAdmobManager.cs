@@ -14,7 +14,8 @@ public sealed class NativeConfigRemote
 
 /// <summary>
 /// Holds one native advertisement of the ad network, loaded from the remote list of unit ids, until a closing
-/// panel finds it older than "TimeDestroy". Four failed passes over the list pause loads for 180 s of game time.
+/// panel finds it older than "TimeDestroy", or until it expires. Four failed passes over the list pause loads for
+/// 180 s of game time.
 /// </summary>
 public class NativeAdmobManager : Component
 {
@@ -29,6 +30,18 @@ public class NativeAdmobManager : Component
     public NativeConfigRemote? nativeConfigRemote;
     public NativeAd? nativeAd;
     public float lastTimeLoadedNativeAds;
+
+    private RealTimeThrottle upkeep;
+
+    // An expired advertisement would be shown to nobody's benefit; a fresh one is loaded from the first id.
+    protected override void Update()
+    {
+        if (!upkeep.Due(KeptLoaded.CheckSeconds) || nativeAd is not { IsExpired: true } || isLoadingNativeAds || isWaitingLoad) return;
+        Log.Info("NativeAdmobManager: the native advertisement expired; loading a fresh one");
+        ClearNativeAds();
+        index = 0;
+        RequestNativeAd(0);
+    }
 
     public void InitNativeData()
     {

@@ -22,9 +22,15 @@ public sealed class BagOfMoneyManager : Component
     public void InstantiateBagOfMoney(ObjectTemplate template, Vector3 endPos, Vector3 startPos, Action? arrival)
     {
         // A pay-out in flight is landed first, so a second throw can never swallow it.
-        if (bagThrow.isMoving && bagThrow.current.IsAlive()) Arrive();
+        if (bagThrow.isMoving) Arrive();
         bagThrow.Start(template, startPos, endPos);
         action = arrival;
+    }
+
+    /// <summary>Lands the bag in flight at once, running its pay-out; nothing when no bag flies.</summary>
+    public void LandNow()
+    {
+        if (bagThrow.isMoving) Arrive();
     }
 
     public void DestroyCurrentMoneyBag()

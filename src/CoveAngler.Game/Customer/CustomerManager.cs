@@ -50,6 +50,9 @@ public sealed class CustomerManager : Component
     public bool pendingVipComplete;
     private CustomerMovement? feedingCustomer;
     private bool isPaying;
+    // The payment whose bag is on its way, kept apart from the queue: a map change meanwhile must not make the
+    // new island's customer pay for it.
+    private Payment? payment;
 
     /// <summary>Raised when a VIP reaches the counter.</summary>
     public event Action? OnVipCustomerReady;
@@ -60,6 +63,12 @@ public sealed class CustomerManager : Component
 
     /// <summary>True from the moment the hunger target is reached until the bag has paid out.</summary>
     public bool IsPaying => isPaying;
+
+    /// <summary>Whether a VIP's order can be taken now: it is the one coming to the counter, not yet on its way to processing nor paying.</summary>
+    public bool CanTakeVipOrder() =>
+        currentCustomer?.isVip == true && !pendingVipComplete && !isPaying && payment == null
+        && instantiatedCustomer.IsAlive() && currentCustomerMovement.IsAlive()
+        && currentCustomerMovement!.currentState != CustomerMovement.CustomerState.Leaving;
 
     // Lifecycle -----------------------------------------------------------------
 
@@ -77,6 +86,15 @@ public sealed class CustomerManager : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    // A customer served but not yet paid when the game quits pays now: the fish it ate are gone from the bag.
+    protected override void OnApplicationQuit()
+    {
+        if (isFeeding && currentCustomer != null && currentCustomerHunger >= currentCustomer.hunger) OnCustomerFeedingComplete();
+        if (payment == null) return;
+        bagOfMoneyManager?.LandNow();
+        if (payment != null) PayOut(payment);
     }
 
     protected override void OnEnable() => SceneManager.SceneLoaded += OnSceneLoaded;
@@ -115,7 +133,10 @@ public sealed class CustomerManager : Component
     {
         var map = DataGameManager.Instance?.GetCurrentMap() ?? "";
         if (map_name == map) return;
+        // A meal that fills the customer still pays, on the island it was served on.
+        if (isFeeding && currentCustomer != null && currentCustomerHunger >= currentCustomer.hunger) OnCustomerFeedingComplete();
         map_name = map;
+        isPaying = false;
         RemoveCustomer();
         customers = new List<BaseCustomer>(DataMapManager.Instance?.GetListCustomer(map_name) ?? new List<BaseCustomer>());
         if (customers.Count == 0)
@@ -294,7 +315,8 @@ public sealed class CustomerManager : Component
             FirebaseManager.Instance?.LogOder(n);
             Prefs.SetInt(CompleteOrderKey, n);
             money_amount = customer!.moneyToGive;
-            if (!ThrowBag(customer, PayOut)) PayOut();
+            var served = Served(customer, vip: false);
+            if (!ThrowBag(customer, () => PayOut(served))) PayOut(served);
             return;
         }
         SetPlayerFeeding(false);
@@ -312,29 +334,56 @@ public sealed class CustomerManager : Component
         if (!isPaying) SetPlayerFeeding(false);
     }
 
-    private void PayOut()
+    /// <summary>
+    /// The bag has landed: the customer it came from pays, through the claim popup. When the queue moved on
+    /// meanwhile (the player sailed to another island) that customer has already walked out: its island's queue
+    /// is moved on as the pay-out would have, and the customer now waiting keeps waiting.
+    /// </summary>
+    private void PayOut(Payment served)
     {
-        SetPlayerFeeding(false);
+        if (payment == served) payment = null;
+        if (!served.vip) SetPlayerFeeding(false);
         bagOfMoneyManager?.DestroyCurrentMoneyBag();
-        isPaying = false;
-        AddMoneyToPlayer(money_amount);
-        RemoveCustomer();
-        GetNextCustomer();
+        var stillHere = served.customerObject == instantiatedCustomer && served.map == map_name;
+        if (stillHere) isPaying = false;
+        PayThroughClaim(served.credit);
+        if (stillHere)
+        {
+            RemoveCustomer();
+            GetNextCustomer();
+        }
+        else if (served.index + 1 < OpeningCustomers && served.index + 1 < served.queueLength)
+            Prefs.SetInt(CurrCustomerIndexKey, served.index + 1);
         DataDailyMissionManager.Instance?.AddProgressMission(3);
-        if (TutorialManager.instance?.index_tut == 8 && playerInventory.IsAlive() && playerInventory!.GetScaledFishList().Count == 0)
+        if (!served.vip && TutorialManager.instance?.index_tut == 8 && playerInventory.IsAlive() && playerInventory!.GetScaledFishList().Count == 0)
             TutorialMenu.Instance?.NextTut();
     }
 
+    private Payment Served(Customer customer, bool vip) => payment = new Payment
+    {
+        customer = customer,
+        customerObject = instantiatedCustomer,
+        map = map_name,
+        index = currCustomerIndex,
+        queueLength = customers.Count,
+        vip = vip,
+        // Owed from now on, in the frame the order is counted: a run that ends before the bag lands still pays it.
+        credit = PendingCredit.Owe(ClaimMenu.AmountFor(money_amount, ClaimBy.customer, map_name)),
+    };
+
     /// <summary>Opens the claim popup; without one (outside the hub) the money is credited at once rather than lost.</summary>
-    public void AddMoneyToPlayer(int money)
+    public void AddMoneyToPlayer(int money) =>
+        PayThroughClaim(PendingCredit.Owe(ClaimMenu.AmountFor(money, ClaimBy.customer, map_name)));
+
+    private static void PayThroughClaim(PendingCredit credit)
     {
         if (UIManager.Instance.IsAlive())
         {
-            UIManager.Instance!.EnableClaimMenu(money, ClaimBy.customer);
+            UIManager.Instance!.EnableClaimMenu(credit, ClaimBy.customer);
             return;
         }
-        Log.Warning($"No claim popup for a payment of {money}; credited at once");
-        PlayerStats.Instance?.AddFunds(money);
+        Log.Warning($"No claim popup for a payment of {credit.Amount}; credited at once");
+        credit.Settle();
     }
 
     public void UpdateUI()
@@ -359,26 +408,30 @@ public sealed class CustomerManager : Component
     public void CompleteVipCustomer()
     {
         bagOfMoneyManager = FindObjectOfType<BagOfMoneyManager>() ?? bagOfMoneyManager;
-        if (currentCustomer == null) return;
+        if (currentCustomer == null || payment != null) return;
         money_amount = currentCustomer.moneyToGive;
         isPaying = true;
-        StartCoroutine(VipBagAfter(VipBagDelay));
+        var served = Served(currentCustomer, vip: true);
+        StartCoroutine(VipBagAfter(VipBagDelay, served));
     }
 
-    private IEnumerator VipBagAfter(float seconds)
+    private IEnumerator VipBagAfter(float seconds, Payment served)
     {
         yield return new WaitForSecondsRealtime(seconds);
-        if (currentCustomer == null || !ThrowBag(currentCustomer, VipPayOut)) VipPayOut();
+        if (payment != served) yield break;
+        if (!ThrowBag(served.customer, () => PayOut(served))) PayOut(served);
     }
 
-    private void VipPayOut()
+    /// <summary>Who a flying bag pays for, fixed when the customer was served.</summary>
+    private sealed class Payment
     {
-        bagOfMoneyManager?.DestroyCurrentMoneyBag();
-        isPaying = false;
-        AddMoneyToPlayer(money_amount);
-        RemoveCustomer();
-        GetNextCustomer();
-        DataDailyMissionManager.Instance?.AddProgressMission(3);
+        public Customer customer = null!;
+        public GameObject? customerObject;
+        public string map = "";
+        public int index;
+        public int queueLength;
+        public bool vip;
+        public PendingCredit credit = null!;
     }
 
     // Helpers -------------------------------------------------------------------------

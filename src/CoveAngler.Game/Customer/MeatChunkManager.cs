@@ -16,7 +16,7 @@ public sealed class MeatChunkManager : Component
 
     protected override void Update()
     {
-        if (chunkThrow.Advance(Time.DeltaTime)) Destroy(chunkThrow.current, RemoveDelay);
+        if (chunkThrow.Advance(Time.DeltaTime) && chunkThrow.current.IsAlive()) Destroy(chunkThrow.current, RemoveDelay);
     }
 
     public void InstantiateMeatChunk(ObjectTemplate template, Vector3 startPos, Vector3 endPos) =>

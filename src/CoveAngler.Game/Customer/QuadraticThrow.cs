@@ -31,19 +31,23 @@ public sealed class QuadraticThrow
         return current;
     }
 
-    /// <summary>Moves the object one frame on; returns true on the frame it lands exactly on the end.</summary>
+    /// <summary>
+    /// Moves the object one frame on; returns true on the frame it lands exactly on the end. The flight keeps its
+    /// time when the object goes with an unloaded scene, so what waits for the landing still happens.
+    /// </summary>
     public bool Advance(float deltaTime)
     {
-        if (!isMoving || !current.IsAlive()) return false;
+        if (!isMoving) return false;
         elapsedTime += deltaTime;
         var t = moveDuration <= 0f ? 1f : Math.Clamp(elapsedTime / moveDuration, 0f, 1f);
+        var alive = current.IsAlive();
         if (t >= 1f)
         {
             isMoving = false;
-            current!.Transform.Position = targetPos;
+            if (alive) current!.Transform.Position = targetPos;
             return true;
         }
-        current!.Transform.Position = PointAt(startPos, controlPoint, targetPos, t);
+        if (alive) current!.Transform.Position = PointAt(startPos, controlPoint, targetPos, t);
         return false;
     }
 

@@ -62,6 +62,13 @@ public sealed class DataGameManager : Component
             Log.Warning($"stored money {dataGame.Money} is below 0; read as 0");
             dataGame.Money = 0;
         }
+        // Rewards the last run marked taken but ended before crediting; written in this load's own save.
+        var owed = PendingCredit.TakeStored();
+        if (owed > 0)
+        {
+            dataGame.Money = (int)Math.Min((long)dataGame.Money + owed, int.MaxValue);
+            Log.Info($"{owed} coins claimed before the last run ended are credited now");
+        }
 
         first_open = dataGame.First_open;
         if (first_open) dataGame.First_open = false;

@@ -99,7 +99,7 @@ public sealed class PlayerMovement : Component
             case ScalingTrigger:
                 BeginScaling();
                 break;
-            case FeedingTrigger when Queue?.currentCustomer?.isVip == true:
+            case FeedingTrigger when Queue?.CanTakeVipOrder() == true:
                 BeginVipScaling();
                 break;
         }

@@ -42,8 +42,9 @@ public sealed class AdNetwork : SimulatedAdService
     {
         var product = PickProduct();
         var withAction = Chance(NativeCallToActionRate);
+        var loadedAt = CoveAngler.Engine.Time.UnscaledTime;
         return new NativeAd(unitId, product, $"Everyone at the harbour loves {product}. Try it today!", withAction ? "Install" : null,
-            NativeAd.LogoArt(), NativeAd.ImageArt(nativeCount++));
+            NativeAd.LogoArt(), NativeAd.ImageArt(nativeCount++), () => !IsFresh(unitId, loadedAt));
     }
 
     private void LoadAd(AdFormat format, string? unitId, Action<NetworkAd?, AdErrorCode?> done)
@@ -83,7 +84,7 @@ public sealed class NetworkAd
     public event Action? OnAdFullScreenContentClosed;
     public event Action<AdErrorCode>? OnAdFullScreenContentFailed;
 
-    public bool CanShowAd() => !used && !destroyed && network.IsFresh(loadedAt);
+    public bool CanShowAd() => !used && !destroyed && network.IsFresh(UnitId, loadedAt);
 
     public void Show() => Show(null);
 
@@ -98,11 +99,7 @@ public sealed class NetworkAd
             return;
         }
         used = true;
-        network.Open(Format, UnitId, rewarded =>
-        {
-            if (rewarded) onReward?.Invoke();
-            OnAdFullScreenContentClosed?.Invoke();
-        });
+        network.Open(Format, UnitId, () => onReward?.Invoke(), () => OnAdFullScreenContentClosed?.Invoke());
         network.Later(1, () =>
         {
             OnAdFullScreenContentOpened?.Invoke();

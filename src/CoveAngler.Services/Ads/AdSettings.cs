@@ -58,6 +58,10 @@ public sealed class AdServiceSettings
     [JsonPropertyName("startSucceeds")]
     public bool StartSucceeds { get; set; } = true;
 
+    /// <summary>How many starts fail before one follows <see cref="StartSucceeds"/>; 0: none fails on purpose.</summary>
+    [JsonPropertyName("failFirstStarts")]
+    public int FailFirstStarts { get; set; }
+
     [JsonPropertyName("loadFrames")]
     public int LoadFrames { get; set; } = 3;
 
@@ -83,6 +87,26 @@ public sealed class AdUnitSettings
     /// <summary>Revenue of one impression, in US dollars.</summary>
     [JsonPropertyName("revenue")]
     public double Revenue { get; set; } = 0.002;
+
+    /// <summary>How many loads of the unit fail for lack of fill before its fill rate decides.</summary>
+    [JsonPropertyName("failFirstLoads")]
+    public int FailFirstLoads { get; set; }
+
+    /// <summary>Seconds of real time a loaded ad of the unit stays showable; null: the service's expiry.</summary>
+    [JsonPropertyName("expirySeconds")]
+    public double? ExpirySeconds { get; set; }
+
+    /// <summary>How often an earned reward is reported: 1 as a network should, 0 never, 2 twice.</summary>
+    [JsonPropertyName("rewardReports")]
+    public int RewardReports { get; set; } = 1;
+
+    /// <summary>Null: the reward is reported just before the close. A number: that many seconds of real time after the close.</summary>
+    [JsonPropertyName("rewardAfterCloseSeconds")]
+    public double? RewardAfterCloseSeconds { get; set; }
+
+    /// <summary>How often the close is reported: 1 as a network should, 0 never, 2 twice.</summary>
+    [JsonPropertyName("closeReports")]
+    public int CloseReports { get; set; } = 1;
 }
 
 public sealed class AdCountdowns

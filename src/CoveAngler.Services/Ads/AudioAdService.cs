@@ -61,13 +61,18 @@ public sealed class AudioAdService : SimulatedAdService
     }
 }
 
-/// <summary>An audio-icon unit: fetches an advert, plays it once when shown, then fetches the next.</summary>
+/// <summary>
+/// An audio-icon unit: fetches an advert, plays it once when shown, then fetches the next. A failed fetch is
+/// tried again after 2, 4, 8 … up to 64 s of game time, and an advert that outlived its expiry is fetched anew.
+/// </summary>
 public sealed class AudioIconUnit
 {
     private readonly AudioAdService service;
     private readonly float seconds;
     private bool available;
     private bool fetching;
+    private int retryAttempt;
+    private float fetchedAt;
     private float startedAt = -1f;
 
     internal AudioIconUnit(AudioAdService service, string placementId, float seconds)
@@ -85,7 +90,18 @@ public sealed class AudioIconUnit
 
     public void LinkToIconAnchor(IconAnchor anchor) => Anchor = anchor;
 
-    public bool IsAdAvailable() => service.IsStarted && available && !IsAdPlaying();
+    /// <summary>How many fetches were asked for, retries included.</summary>
+    public int FetchCount { get; private set; }
+
+    public bool IsAdAvailable()
+    {
+        if (available && !service.IsFresh(PlacementId, fetchedAt))
+        {
+            available = false;
+            Fetch();
+        }
+        return service.IsStarted && available && !IsAdPlaying();
+    }
 
     public bool IsAdPlaying() => startedAt >= 0f && Time.UnscaledTime - startedAt < seconds;
 
@@ -107,11 +123,19 @@ public sealed class AudioIconUnit
     {
         if (fetching || available) return;
         fetching = true;
+        FetchCount++;
         service.LoadUnit(PlacementId, _ =>
         {
             fetching = false;
             available = true;
+            retryAttempt = 0;
+            fetchedAt = Time.UnscaledTime;
             Product = service.PickProduct();
-        }, _ => fetching = false);
+        }, _ =>
+        {
+            fetching = false;
+            retryAttempt++;
+            FrameDelay.DeliverAfter(AdRetry.Backoff(retryAttempt), realTime: false, Fetch);
+        });
     }
 }

@@ -1,7 +1,10 @@
 namespace CoveAngler.Services;
 
-/// <summary>What the mediation platform reports with an ad: its unit, format text, revenue in US dollars and serving network.</summary>
-public sealed record MediationAdInfo(string AdUnitIdentifier, string AdFormat, double Revenue, string NetworkName);
+/// <summary>
+/// What the mediation platform reports with an ad: its unit, format text, revenue in US dollars and serving network,
+/// and a number that tells one loaded ad from the next of the same unit (0 for banners and clicks).
+/// </summary>
+public sealed record MediationAdInfo(string AdUnitIdentifier, string AdFormat, double Revenue, string NetworkName, int AdNumber = 0);
 
 /// <summary>
 /// Stand-in for the mediation platform: an SDK key and extra parameters, a start with a success callback, and
@@ -49,7 +52,8 @@ public sealed class MediationFullScreen
     private readonly MediationPlatform platform;
     private readonly AdFormat format;
     private readonly string formatText;
-    private readonly Dictionary<string, (float LoadedAt, double Revenue)> loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (float LoadedAt, double Revenue, int Number)> loaded = new(StringComparer.Ordinal);
+    private int adsLoaded;
 
     internal MediationFullScreen(MediationPlatform platform, AdFormat format, string formatText)
     {
@@ -72,31 +76,28 @@ public sealed class MediationFullScreen
         var unit = unitId ?? "";
         platform.LoadUnit(unit, revenue =>
         {
-            loaded[unit] = (CoveAngler.Engine.Time.UnscaledTime, revenue);
-            OnAdLoadedEvent?.Invoke(unit, Info(unit, revenue));
+            var number = ++adsLoaded;
+            loaded[unit] = (CoveAngler.Engine.Time.UnscaledTime, revenue, number);
+            OnAdLoadedEvent?.Invoke(unit, Info(unit, revenue, number));
         }, code => OnAdLoadFailedEvent?.Invoke(unit, code));
     }
 
-    public bool IsReady(string? unitId) => loaded.TryGetValue(unitId ?? "", out var ad) && platform.IsFresh(ad.LoadedAt);
+    public bool IsReady(string? unitId) => loaded.TryGetValue(unitId ?? "", out var ad) && platform.IsFresh(unitId ?? "", ad.LoadedAt);
 
     public void Show(string? unitId)
     {
         var unit = unitId ?? "";
         var ready = IsReady(unit);
-        var revenue = loaded.TryGetValue(unit, out var ad) ? ad.Revenue : 0;
+        var (revenue, number) = loaded.TryGetValue(unit, out var ad) ? (ad.Revenue, ad.Number) : (0, 0);
         loaded.Remove(unit);
-        var info = Info(unit, revenue);
+        var info = Info(unit, revenue, number);
         if (!ready || platform.ShowFailsNow())
         {
             var code = ready ? AdErrorCode.DisplayFailed : AdErrorCode.AdNotReady;
             platform.Later(1, () => OnAdDisplayFailedEvent?.Invoke(unit, code, info));
             return;
         }
-        platform.Open(format, unit, rewarded =>
-        {
-            if (rewarded) OnAdReceivedRewardEvent?.Invoke(unit, info);
-            OnAdHiddenEvent?.Invoke(unit, info);
-        });
+        platform.Open(format, unit, () => OnAdReceivedRewardEvent?.Invoke(unit, info), () => OnAdHiddenEvent?.Invoke(unit, info));
         platform.Later(1, () =>
         {
             OnAdDisplayedEvent?.Invoke(unit, info);
@@ -107,7 +108,7 @@ public sealed class MediationFullScreen
     /// <summary>A click on the placeholder's product.</summary>
     public void Click(string unitId) => OnAdClickedEvent?.Invoke(unitId, Info(unitId, 0));
 
-    private MediationAdInfo Info(string unit, double revenue) => new(unit, formatText, revenue, platform.NetworkName);
+    private MediationAdInfo Info(string unit, double revenue, int number = 0) => new(unit, formatText, revenue, platform.NetworkName, number);
 }
 
 public enum BannerPosition { BottomCenter, TopRight }

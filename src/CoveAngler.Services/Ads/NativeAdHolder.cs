@@ -26,7 +26,7 @@ public sealed class NativeAdHolder : Component
     {
         FetchCount++;
         random ??= new Random(fetchSeed++);
-        var fills = Settings.Units.TryGetValue(AdTag, out var unit) && random.NextDouble() < unit.FillRate;
+        var fills = Settings.Units.TryGetValue(AdTag, out var unit) && random.NextDouble() < unit.FillRate && FetchCount > unit.FailFirstLoads;
         FrameDelay.Deliver(Settings.LoadFrames, () =>
         {
             if (Destroyed) return;

@@ -27,8 +27,11 @@ public sealed class NativeAdLoader
 /// <summary>A loaded native advertisement: texts, an ad-choices logo and a main image, and the views it was bound to.</summary>
 public sealed class NativeAd
 {
-    internal NativeAd(string unitId, string headline, string body, string? callToAction, Sprite logo, Sprite image)
+    private readonly Func<bool> expired;
+
+    internal NativeAd(string unitId, string headline, string body, string? callToAction, Sprite logo, Sprite image, Func<bool> expired)
     {
+        this.expired = expired;
         UnitId = unitId;
         Headline = headline;
         Body = body;
@@ -44,6 +47,8 @@ public sealed class NativeAd
     private Sprite Logo { get; }
     private Sprite Image { get; }
     public bool IsDestroyed { get; private set; }
+    /// <summary>The advertisement has outlived its unit's expiry and should be replaced before it is shown again.</summary>
+    public bool IsExpired => expired();
     /// <summary>The kinds of view registered with the advertisement ("headline", "body", …), in order.</summary>
     public List<string> Registered { get; } = new();
 

@@ -10,8 +10,11 @@ public enum AdErrorCode { NoFill, InvalidUnit, NotStarted, AdNotReady, DisplayFa
 /// </summary>
 public abstract class SimulatedAdService
 {
+    private static readonly AdUnitSettings WellBehaved = new();
+
     private readonly AdSettings ads;
     private readonly Random random;
+    private readonly Dictionary<string, int> loadsAsked = new(StringComparer.Ordinal);
 
     protected SimulatedAdService(AdSettings ads, AdServiceSettings settings, int seed)
     {
@@ -44,10 +47,11 @@ public abstract class SimulatedAdService
     {
         StartCount++;
         IsStarting = true;
+        var failsOnPurpose = StartCount <= Settings.FailFirstStarts;
         Later(Settings.StartFrames, () =>
         {
             IsStarting = false;
-            IsStarted = Settings.StartSucceeds;
+            IsStarted = Settings.StartSucceeds && !failsOnPurpose;
             Log.Debug($"{Settings.Network}: start {(IsStarted ? "succeeded" : "failed")}");
             done(IsStarted);
         });
@@ -60,8 +64,10 @@ public abstract class SimulatedAdService
         LoadRequests.Add(unit);
         var known = Settings.Units.TryGetValue(unit, out var u) && unit.Length > 0;
         var started = IsStarted;
-        // The fill is decided now so the sequence of draws follows the order of requests, not of answers.
-        var fills = known && random.NextDouble() < u!.FillRate;
+        var asked = loadsAsked[unit] = loadsAsked.GetValueOrDefault(unit) + 1;
+        // The fill is decided now so the sequence of draws follows the order of requests, not of answers;
+        // a load that fails on purpose still draws, so it leaves the other units' sequences as they were.
+        var fills = known && random.NextDouble() < u!.FillRate && asked > u.FailFirstLoads;
         Later(Settings.LoadFrames, () =>
         {
             var error = !started ? AdErrorCode.NotStarted : !known ? AdErrorCode.InvalidUnit : !fills ? AdErrorCode.NoFill : (AdErrorCode?)null;
@@ -79,12 +85,19 @@ public abstract class SimulatedAdService
 
     internal string PickProduct() => ads.Products.Count == 0 ? "" : ads.Products[random.Next(ads.Products.Count)];
 
-    internal bool IsFresh(float loadedAt) => Time.UnscaledTime - loadedAt < Settings.ExpirySeconds;
+    /// <summary>Whether an ad of the unit loaded at <paramref name="loadedAt"/> (real time) is still showable.</summary>
+    internal bool IsFresh(string unitId, float loadedAt) => Time.UnscaledTime - loadedAt < (Unit(unitId).ExpirySeconds ?? Settings.ExpirySeconds);
+
+    /// <summary>A unit's settings; an unknown unit behaves as a network should.</summary>
+    internal AdUnitSettings Unit(string? unitId) => Settings.Units.TryGetValue(unitId ?? "", out var u) && u != null ? u : WellBehaved;
 
     internal bool ShowFailsNow() => Settings.DisplayFailureRate > 0 && random.NextDouble() < Settings.DisplayFailureRate;
 
-    /// <summary>Puts the ad on screen; <paramref name="closed"/> gets whether a reward was earned.</summary>
-    internal void Open(AdFormat format, string unitId, Action<bool> closed)
+    /// <summary>
+    /// Puts the ad on screen. When the player closes it the service reports, as the unit is set to: the reward
+    /// (when one was earned) before the close or some seconds after it, and the close, each once, twice or never.
+    /// </summary>
+    internal void Open(AdFormat format, string unitId, Action reward, Action closed)
     {
         var product = PickProduct();
         var countdown = format switch
@@ -93,8 +106,20 @@ public abstract class SimulatedAdService
             AdFormat.AppOpen => ads.Countdowns.AppOpen,
             _ => ads.Countdowns.Interstitial,
         };
-        AdScreen.Open(new ShownAd(format, Settings.Network, unitId, product, countdown,
-            rewarded => Later(ads.CloseFrames, () => closed(rewarded))));
+        var unit = Unit(unitId);
+        AdScreen.Open(new ShownAd(format, Settings.Network, unitId, product, countdown, rewarded => Later(ads.CloseFrames, () =>
+        {
+            var rewards = rewarded ? unit.RewardReports : 0;
+            if (unit.RewardAfterCloseSeconds == null) Repeat(rewards, reward);
+            Repeat(unit.CloseReports, closed);
+            if (unit.RewardAfterCloseSeconds is { } late && rewards > 0)
+                FrameDelay.DeliverAfter((float)late, realTime: true, () => { if (IsCurrent) Repeat(rewards, reward); });
+        })));
+    }
+
+    private static void Repeat(int times, Action report)
+    {
+        for (var i = 0; i < times; i++) report();
     }
 
     // Results of a service that has since been replaced (an earlier host in the same process) are dropped.

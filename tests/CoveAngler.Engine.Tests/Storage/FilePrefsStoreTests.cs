@@ -268,6 +268,28 @@ public class FilePrefsStoreTests
         Assert.Contains(folder.Log.Errors, e => e.Contains("not on disk at quit"));
     }
 
+    [Fact]
+    public void A_file_that_can_neither_be_read_nor_moved_aside_is_left_alone_and_the_quit_says_nothing_was_saved()
+    {
+        using var folder = new StoreFolder();
+        folder.WriteFile("{ not a settings file");
+        // Every name a copy could take is in use, so the unreadable file has nowhere to go.
+        var stem = folder.PrefsPath + $".corrupt-{PinnedNow:yyyyMMdd-HHmmss}";
+        File.WriteAllText(stem, "");
+        for (var n = 2; n < 1000; n++) File.WriteAllText($"{stem}-{n}", "");
+        var store = new FilePrefsStore(folder.PrefsPath);
+        using var host = new HeadlessHost(store);
+        Prefs.SetInt("Tutorial", 5);
+        host.Step();
+
+        host.Quit();
+
+        Assert.True(folder.Log.Contains("Progress could not be saved at quit", LogLevel.Warning));
+        Assert.False(folder.Log.Contains("Progress saved"));
+        Assert.Contains(folder.Log.Errors, e => e.Contains("nothing was written to"));
+        Assert.Equal("{ not a settings file", folder.ReadFile());
+    }
+
     /// <summary>The real file write with a gate in front, so a test can hold a write in flight.</summary>
     private sealed class WriteGate
     {

@@ -8,13 +8,15 @@ public class AudioIconAdTests
 {
     private const string IconPath = "Canvas/InGameButton/Audio Icon Anchor/Icon";
 
-    private static GameTestHost Start(string odeeo, params string[] placements)
+    private static GameTestHost Start(string odeeo, params string[] placements) => Start(odeeo, 0, placements);
+
+    private static GameTestHost Start(string odeeo, int failFirstLoads, params string[] placements)
     {
         var services = ScriptedServices();
         services.Ads.AudioAds = new AdServiceSettings
         {
             Network = "Seashell Audio", StartFrames = 1, LoadFrames = 1,
-            Units = placements.ToDictionary(p => p, _ => new AdUnitSettings { FillRate = 1 }),
+            Units = placements.ToDictionary(p => p, _ => new AdUnitSettings { FillRate = 1, FailFirstLoads = failFirstLoads }),
         };
         services.Ads.AudioAdvertSeconds = 10;
         var extra = ",\"ads_odeeo_config\": " + System.Text.Json.JsonSerializer.Serialize(odeeo);
@@ -59,6 +61,28 @@ public class AudioIconAdTests
         Assert.False(IconShown);
         game.RunFor(65f);
         Assert.Equal(2, unit.PlayCount);
+    }
+
+    [Theory]
+    [InlineData(1, new[] { 2f })]
+    [InlineData(4, new[] { 2f, 4f, 8f, 16f })]
+    public void A_unit_whose_fetches_fail_tries_again_after_growing_waits_and_then_plays(int failures, float[] waits)
+    {
+        using var game = Start("{\"StructOdeeoAds\":{\"main_menu\":" + Entry("manual", count: 1) + "}}", failures, "audio-a");
+        var unit = AudioAdService.Current.CreateAudioIconAd("audio-a");
+        var times = new List<float>();
+        var seen = unit.FetchCount;
+        for (var t = 0f; t < 60f && !unit.IsAdAvailable(); t += 0.05f)
+        {
+            game.Host.Step(1, 0.05f);
+            if (unit.FetchCount > seen) times.Add(Time.ElapsedTime);
+            seen = unit.FetchCount;
+        }
+        Assert.Equal(waits.Length, times.Count);
+        Assert.Equal(waits.Skip(1), times.Zip(times.Skip(1), (a, b) => MathF.Round(b - a)));
+
+        Control.ShowOdeeoManual(1);
+        Assert.Equal(1, unit.PlayCount);
     }
 
     [Theory]

@@ -10,7 +10,7 @@ public class BundledAdsScenarioTests
 {
     private static string Content(string file) => Path.Combine(AppContext.BaseDirectory, "content", file);
 
-    private static GameTestHost Start(string remoteFile, string folder)
+    internal static GameTestHost Start(string remoteFile, string folder)
     {
         // Today's login reward is taken already, so its popup does not hold the game paused.
         var store = new MemoryPrefsStore();

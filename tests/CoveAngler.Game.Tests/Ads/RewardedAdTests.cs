@@ -11,9 +11,11 @@ public class RewardedAdTests
         System.Text.Json.JsonSerializer.Deserialize<DataMissionAll>(game.Stored(DataDailyMissionManager.StoredKey) ?? "{}")?.ListDataMission
             .ElementAtOrDefault(5)?.CurrentProgress ?? 0;
 
-    private static GameTestHost InHub(params string[] units)
+    private static GameTestHost InHub(params string[] units) => InHub(null, units);
+
+    private static GameTestHost InHub(Action<AdSettings>? script, params string[] units)
     {
-        var game = Hub.HubHarness.InHub(remoteConfigJson: Remote("{}"), services: ScriptedServices(units: units));
+        var game = Hub.HubHarness.InHub(remoteConfigJson: Remote("{}"), services: ScriptedServices(script, units: units));
         game.RunFor(1f);
         return game;
     }
@@ -76,17 +78,22 @@ public class RewardedAdTests
         Assert.Null(AdScreen.Showing);
     }
 
-    [Fact]
-    public void A_reward_reported_twice_or_after_its_action_ran_runs_it_once()
+    /// <summary>Lets the placeholder's countdown run out and closes it.</summary>
+    private static void WatchToTheEnd(GameTestHost game)
     {
-        using var game = InHub();
+        game.RunFor(5.2f);
+        game.Host.Tap(ClosePath);
+        game.Step(3);
+    }
+
+    [Fact]
+    public void A_reward_reported_twice_runs_its_action_once()
+    {
+        using var game = InHub(a => a.Mediation.Units[Rewarded].RewardReports = 2);
         var ran = 0;
-        Router.ShowReward(() => ran++);
-        Router.isGetReward = true;
-        Router.isGetReward = true;
-        game.Step();
-        Router.isGetReward = true;
-        game.Step(2);
+        Facade.ShowReward(() => ran++);
+        WatchToTheEnd(game);
+        game.Step(3);
         Assert.Equal(1, ran);
     }
 
@@ -106,16 +113,17 @@ public class RewardedAdTests
     }
 
     [Fact]
-    public void Show_reward_with_nothing_ready_keeps_the_action_until_the_next_show_replaces_it()
+    public void A_request_made_while_nothing_was_ready_never_runs_and_the_next_request_runs_once()
     {
-        using var game = InHub(Inter);
+        using var game = InHub(a => a.Mediation.Units[Rewarded].FailFirstLoads = 3);
         var first = 0;
         var second = 0;
+        Assert.False(Facade.CheckReward());
         Router.ShowReward(() => first++);
-        Router.isGetReward = true;
+        Assert.True(RunUntil(game, () => Facade.CheckReward(), 20f), "the retried load never filled");
         Router.ShowReward(() => second++);
-        game.Step(2);
-        Assert.Equal(0, first);
-        Assert.Equal(1, second);
+        WatchToTheEnd(game);
+        game.Step(3);
+        Assert.Equal((0, 1), (first, second));
     }
 }

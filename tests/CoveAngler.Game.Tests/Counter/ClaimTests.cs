@@ -135,14 +135,19 @@ public class ClaimTests
     [Fact]
     public void A_reward_that_comes_after_the_plain_claim_credits_nothing_more()
     {
-        using var game = InHub(remoteConfigJson: Remote("{}"), services: ScriptedServices());
+        var services = ScriptedServices(a => a.Mediation.Units[Rewarded].RewardAfterCloseSeconds = 1.5);
+        using var game = InHub(remoteConfigJson: Remote("{}"), services: services);
         Assert.True(RunUntil(game, () => Facade.CheckReward(), 15f));
         var before = Money;
-        ClaimPlainlyAfterADoublingClosedEarly(game, 100);
+        OpenClaim(game, 100, ClaimBy.chest);
+        game.Host.Tap(ClaimAdsPath);
+        game.Host.RunFor(5.2f);
+        game.Host.Tap(ClosePath);
+        game.Step(3);
+        Assert.True(Claim.can_claim, "the reward has not come yet, so the claim is still open");
 
-        AdsControl.Instance!.isGetReward = true;
-        game.Step(2);
-        game.Host.RunFor(2.2f);
+        game.Host.Tap(ClaimPath);
+        game.Host.RunFor(4f);
         Assert.Equal(before + 100, Money);
     }
 
@@ -207,6 +212,25 @@ public class ClaimTests
         Assert.Equal(before + 130 + 136 + 20, Money);
         Assert.False(GameManager.Instance.Is_pause);
         Assert.False(ClaimShown);
+    }
+
+    [Fact]
+    public void Waiting_claims_are_paid_when_the_hub_goes_even_without_the_player_stats()
+    {
+        using var game = InHub();
+        var before = Money;
+        OpenClaim(game, 30, ClaimBy.chest);
+        Popups.EnableClaimMenu(45, ClaimBy.mission);
+        GameObject.Destroy(PlayerStats.Instance!.GameObject);
+        game.Step(1);
+        Assert.Null(PlayerStats.Instance);
+
+        // The hub's teardown runs on another thread here only so that a teardown that never ends fails the test.
+        var reload = new Thread(() => Hub.HubHarness.ReloadHub(game)) { IsBackground = true };
+        reload.Start();
+        Assert.True(reload.Join(TimeSpan.FromSeconds(20)), "the hub's teardown never ended");
+        Assert.Equal(before + 30 + 45, Money);
+        Assert.False(Prefs.HasKey(PendingCredit.StoredKey));
     }
 
     [Fact]

@@ -51,6 +51,8 @@ public sealed class ProgramTests : IDisposable
         new[] { "--frames", "many" },
         new[] { "--headless", "--screenshot", "x.png" },
         new[] { "--frames", "99999999999" },
+        new[] { "--tap", "Canvas/MainMenu/Btn Play" },
+        new[] { "--headless", "--tap" },
         // A file's path used as a folder: no screenshot can be written there, and no window is opened to find out.
         new[] { "--screenshot", Path.Combine(typeof(ProgramTests).Assembly.Location, "shot.png") },
     };
@@ -125,6 +127,30 @@ public sealed class ProgramTests : IDisposable
         var log = File.ReadAllText(LogFile);
         Assert.Contains("[Info] Quitting", log);
         Assert.Contains("[Info] Progress saved", log);
+    }
+
+    [Theory]
+    [InlineData(System.Runtime.InteropServices.PosixSignal.SIGINT)]
+    [InlineData(System.Runtime.InteropServices.PosixSignal.SIGHUP)]
+    [InlineData(System.Runtime.InteropServices.PosixSignal.SIGTERM)]
+    public void A_termination_signal_runs_the_same_quit_as_closing_the_window(System.Runtime.InteropServices.PosixSignal signal)
+    {
+        var code = -1;
+        // Without a limit a headless run keeps real pace until something ends it: here, the signal.
+        var run = new Thread(() => code = Run("--headless", "--data-dir", dataDir));
+        run.Start();
+        var until = DateTime.UtcNow.AddSeconds(30);
+        while ((QuitSignals.Active == null || CoveAngler.Engine.Time.FrameCount < 10) && DateTime.UtcNow < until) Thread.Sleep(10);
+        Assert.NotNull(QuitSignals.Active);
+        Assert.True(QuitSignals.Active!.Receive(signal));
+        Assert.True(run.Join(TimeSpan.FromSeconds(30)), "the run did not end after the signal");
+
+        Assert.Equal(0, code);
+        var log = File.ReadAllText(LogFile);
+        Assert.Contains($"{signal} received", log);
+        Assert.Contains("[Info] Quitting", log);
+        Assert.Contains("[Info] Progress saved", log);
+        Assert.True(File.Exists(Path.Combine(dataDir, "prefs.json")));
     }
 
     [Fact]

@@ -102,4 +102,27 @@ public class JoystickTests
         Release(game);
         Assert.Equal(home, joystickRect.AnchoredPosition);
     }
+
+    /// <summary>An arrow key under the title does nothing; once Play is tapped it walks and moves the first hint on.</summary>
+    [Fact]
+    public void Arrow_keys_act_only_once_play_has_begun()
+    {
+        using var game = HubHarness.InHub(play: false);
+        Assert.Equal(0, TutorialManager.instance!.index_tut);
+        var x = PlayerMovement.Instance!.Transform.Position.X;
+
+        Input.SetRawKey(Key.Right, true);
+        game.Host.Step(10, 0.02f);
+        Input.SetRawKey(Key.Right, false);
+        game.Host.Step(2, 0.02f);
+        Assert.Equal(0, TutorialManager.instance.index_tut);
+        Assert.Equal(0f, Stick.Horizontal);
+        Assert.Equal(x, PlayerMovement.Instance.Transform.Position.X);
+
+        HubHarness.Play(game);
+        Input.SetRawKey(Key.Right, true);
+        game.Host.Step(10, 0.02f);
+        Input.SetRawKey(Key.Right, false);
+        Assert.Equal(1, TutorialManager.instance.index_tut);
+    }
 }

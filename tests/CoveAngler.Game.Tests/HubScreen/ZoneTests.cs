@@ -243,8 +243,10 @@ public class ZoneTests
         {
             game.Host.Tap(Interaction);
             game.Host.Step(3, 0.02f);
-            Assert.True(Shown(Interaction));
-            game.Host.Tap(Interaction);
+            // The order is taken: the hand is not offered again while the VIP is on its way to processing.
+            Assert.False(Shown(Interaction));
+            Controls.InteractionButton();
+            PlayerMovement.Instance!.InteractionButton();
             game.RunFor(0.5f);
         }
         finally { SceneManager.SceneLoaded -= Count; }

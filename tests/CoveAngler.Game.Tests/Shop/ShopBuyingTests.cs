@@ -142,7 +142,7 @@ public class ShopBuyingTests
     }
 
     [Fact]
-    public void A_grant_that_comes_after_the_advertisement_has_gone_is_dropped_and_the_buttons_work_again()
+    public void A_grant_that_comes_after_the_advertisement_has_gone_buys_once_and_the_buttons_were_free_meanwhile()
     {
         using var game = InHub(Profile(0));
         var ads = ScriptedAds.Install();
@@ -153,11 +153,28 @@ public class ShopBuyingTests
         game.Host.RunFor(PurchaseGate.RewardGrace + 0.2f);
         Assert.False(Menu.IsPurchaseBusy);
         ads.Grant();
-        Assert.Equal((0, 0), Position(ItemType.Bag));
+        ads.Grant();
+        Assert.Equal((0, 1), Position(ItemType.Bag));
 
         Tap(game, BtnAds);
         ads.Grant();
-        Assert.Equal((0, 1), Position(ItemType.Bag));
+        Assert.Equal((0, 2), Position(ItemType.Bag));
+    }
+
+    [Fact]
+    public void A_grant_that_comes_after_the_shop_was_closed_buys_nothing()
+    {
+        using var game = InHub(Profile(0));
+        var ads = ScriptedAds.Install();
+        Open(game);
+
+        Tap(game, BtnAds);
+        ads.Close();
+        game.Host.RunFor(PurchaseGate.RewardGrace + 0.2f);
+        Menu.Diactive();
+        Settle(game);
+        ads.Grant();
+        Assert.Equal((0, 0), Position(ItemType.Bag));
     }
 
     [Fact]

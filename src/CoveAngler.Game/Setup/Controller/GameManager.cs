@@ -58,8 +58,10 @@ public sealed class GameManager : Component
         is_play_game = false;
     }
 
+    // The popups that held the pause go with this hub, so the next scene must not start paused.
     protected override void OnDestroy()
     {
+        pauseHolds.Clear();
         if (instance == this) instance = null;
     }
 

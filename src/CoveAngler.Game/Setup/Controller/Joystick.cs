@@ -30,7 +30,8 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
     protected override void Update()
     {
         if (IsTouched) return;
-        var keys = new Vector2(Input.GetAxisRaw("Horizontal"), Input.GetAxisRaw("Vertical"));
+        // Under the title the stick can not be touched, and the keys do not act either.
+        var keys = PlayBegun ? new Vector2(Input.GetAxisRaw("Horizontal"), Input.GetAxisRaw("Vertical")) : Vector2.Zero;
         if (keys != Vector2.Zero)
         {
             keyboardDriving = true;
@@ -89,6 +90,8 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
         var size = JoystickOutCircle.RectTransform.Size;
         Stick.RectTransform.AnchoredPosition = new Vector2(InputDirection.X * size.X / 3f, InputDirection.Y * size.Y / 3f);
     }
+
+    private static bool PlayBegun => PlayerStats.Instance is not { inGame: false };
 
     private static void AdvanceTutorial()
     {

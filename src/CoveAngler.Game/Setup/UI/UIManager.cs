@@ -39,8 +39,10 @@ public sealed class UIManager : Component
     /// <summary>Whether play was already paused when the no-internet overlay opened.</summary>
     public bool is_pause_when_open_no_internet;
 
-    // Claims asked for while one is open wait here, in order, each with its own amount and reason.
-    private readonly Queue<(int Money, ClaimBy By)> waitingClaims = new();
+    // Claims asked for while one is open wait here, in order, each with what it owes and its reason.
+    private readonly Queue<(PendingCredit Credit, ClaimBy By)> waitingClaims = new();
+    // Rewards whose coins are still flying: paid when they land, or when the hub goes first.
+    private readonly List<PendingCredit> creditsInFlight = new();
     private readonly object mapMenuHold = new();
     private readonly object moreBaitHold = new();
     private readonly object ratingHold = new();
@@ -66,7 +68,13 @@ public sealed class UIManager : Component
     /// <summary>Claims still waiting their turn were recorded by whoever asked for them, so they are paid on the way out.</summary>
     private void CreditWaitingClaims()
     {
-        while (waitingClaims.Count > 0) PlayerStats.Instance?.AddFunds(waitingClaims.Dequeue().Money);
+        while (waitingClaims.Count > 0)
+        {
+            var (credit, _) = waitingClaims.Dequeue();
+            credit.Settle();
+        }
+        foreach (var credit in creditsInFlight) credit.Settle();
+        creditsInFlight.Clear();
     }
 
     protected override void Update() => CheckInternet();
@@ -282,21 +290,28 @@ public sealed class UIManager : Component
 
     // Money claim and coin flight -----------------------------------------------------
 
-    /// <summary>Opens the claim popup, pausing play; a claim asked for while one is open waits its turn.</summary>
-    public void EnableClaimMenu(int money, ClaimBy by)
+    /// <summary>
+    /// Opens the claim popup, pausing play; a claim asked for while one is open waits its turn. The money is recorded
+    /// as owed at once, in the frame its reward was marked taken, and paid when the claim ends, however it ends.
+    /// </summary>
+    public void EnableClaimMenu(int money, ClaimBy by) =>
+        EnableClaimMenu(PendingCredit.Owe(ClaimMenu.AmountFor(money, by, DataGameManager.Instance?.GetCurrentMap() ?? "")), by);
+
+    /// <summary>The same for money already recorded as owed (a customer's payment, owed from the moment it was full).</summary>
+    public void EnableClaimMenu(PendingCredit credit, ClaimBy by)
     {
         if (claim_menu == null)
         {
-            Log.Warning($"No claim popup for {money} ({by}); credited at once");
-            PlayerStats.Instance?.AddFunds(money);
+            Log.Warning($"No claim popup for {credit.Amount} ({by}); credited at once");
+            credit.Settle();
             return;
         }
         if (claim_menu.IsBusy || waitingClaims.Count > 0)
         {
-            waitingClaims.Enqueue((money, by));
+            waitingClaims.Enqueue((credit, by));
             return;
         }
-        OpenClaim(money, by);
+        OpenClaim(credit, by);
     }
 
     public void DisableClaimMenu()
@@ -315,15 +330,28 @@ public sealed class UIManager : Component
     private void OpenWaitingClaim()
     {
         if (waitingClaims.Count == 0 || claim_menu == null) return;
-        var (money, by) = waitingClaims.Dequeue();
-        OpenClaim(money, by);
+        var (credit, by) = waitingClaims.Dequeue();
+        OpenClaim(credit, by);
     }
 
-    private void OpenClaim(int money, ClaimBy by)
+    private void OpenClaim(PendingCredit credit, ClaimBy by)
     {
         is_pausing = GamePaused;
         Pause(claim_menu!);
-        claim_menu!.Active(money, by);
+        claim_menu!.Open(credit, by);
+    }
+
+    /// <summary>A coin flight for money owed from now on: credited as the coins land, or on the way out if they never do.</summary>
+    public void PoolCredit(int amount, Action? landed, RectTransform? from)
+    {
+        var credit = PendingCredit.Owe(amount);
+        creditsInFlight.Add(credit);
+        PoolMoney(amount, () =>
+        {
+            creditsInFlight.Remove(credit);
+            credit.Settle();
+            landed?.Invoke();
+        }, from);
     }
 
     /// <summary>The coin flight; without one the completion runs at once, so the money is still credited.</summary>

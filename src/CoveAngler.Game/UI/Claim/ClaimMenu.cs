@@ -19,35 +19,45 @@ public sealed class ClaimMenu : Component
 
     // Each opening gets its own number, so a reward that comes back late can tell whether its opening is still unclaimed.
     private int opening;
-    private int? pendingCredit;
+    // What this opening owes: stored with the opener's mark, so however the run ends the money is paid.
+    private PendingCredit? credit;
+    private bool flying;
     private bool closing;
 
     /// <summary>True from the opening until its coin flight has ended; a popup that is only closing can open again.</summary>
-    public bool IsBusy => (obj_main != null && obj_main.ActiveSelf && !closing) || pendingCredit != null;
+    public bool IsBusy => (obj_main != null && obj_main.ActiveSelf && !closing) || flying;
 
     // Whoever opened the claim has already recorded it (a chest emptied, a tier or mission marked), so a claim
-    // cut short by a reload or by quitting still pays what it showed.
+    // cut short by a reload or by quitting still pays what it showed, pressed or not.
     protected override void OnDestroy() => CreditCutShort();
 
     protected override void OnApplicationQuit() => CreditCutShort();
 
     private void CreditCutShort()
     {
-        if (pendingCredit == null && can_claim) pendingCredit = money_amount;
         can_claim = false;
         CreditPending();
     }
 
-    public void Active(int money, ClaimBy by)
+    /// <summary>Opens the popup for money earned just now; the router opens it with the credit it recorded.</summary>
+    public void Active(int money, ClaimBy by) => Open(PendingCredit.Owe(AmountFor(money, by, CurrentMap)), by);
+
+    /// <summary>What a claim pays: a customer's payment gets the bag bonus of the island it was served on.</summary>
+    public static int AmountFor(int money, ClaimBy by, string map) => by == ClaimBy.customer ? WithGoldBonus(money, map) : money;
+
+    /// <summary>Opens the popup for a credit already recorded; an opening still unpaid is paid first.</summary>
+    public void Open(PendingCredit owed, ClaimBy by)
     {
+        CreditPending();
         claim_by = by;
         AudioManager.Instance?.PlayCollect();
-        var amount = by == ClaimBy.customer ? WithGoldBonus(money) : money;
-        money_amount = amount;
+        credit = owed;
+        money_amount = owed.Amount;
+        flying = false;
         opening++;
         closing = false;
         if (obj_main == null) return;
-        if (txt_money != null) txt_money.Value = amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (txt_money != null) txt_money.Value = money_amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
         PopupMotion.Open(obj_main, rect_main, cv_main);
         can_claim = true;
     }
@@ -65,13 +75,16 @@ public sealed class ClaimMenu : Component
     }
 
     /// <summary>The customer's payment raised by the current bag step's gold bonus, rounded half to even.</summary>
-    public static int WithGoldBonus(int money)
+    public static int WithGoldBonus(int money) => WithGoldBonus(money, CurrentMap);
+
+    public static int WithGoldBonus(int money, string map)
     {
-        var map = DataGameManager.Instance?.GetCurrentMap() ?? "";
         var bonus = DataBagManager.Instance?.GetCurrentSubUpgrade(map).goldBonus ?? 0f;
         var raised = bonus / 100f * money + money;
         return (int)MathF.Round(raised, MidpointRounding.ToEven);
     }
+
+    private static string CurrentMap => DataGameManager.Instance?.GetCurrentMap() ?? "";
 
     public void ClaimBtn()
     {
@@ -102,23 +115,25 @@ public sealed class ClaimMenu : Component
     /// <summary>Starts the coin flight; the amount is fixed here, so nothing that happens during the flight changes it.</summary>
     public void ClaimMoney()
     {
-        if (pendingCredit != null) return;
+        if (flying || credit == null || credit.Settled) return;
         can_claim = false;
-        var amount = money_amount;
-        pendingCredit = amount;
+        flying = true;
+        var owed = credit;
+        owed.SetAmount(money_amount);
         void Done()
         {
-            CreditPending();
+            owed.Settle();
+            if (credit == owed) flying = false;
             UIManager.Instance?.DisableClaimMenu();
         }
-        if (UIManager.Instance.IsAlive()) UIManager.Instance!.PoolMoney(amount, Done, rect_money_pool);
+        if (UIManager.Instance.IsAlive()) UIManager.Instance!.PoolMoney(owed.Amount, Done, rect_money_pool);
         else Done();
     }
 
     private void CreditPending()
     {
-        if (pendingCredit is not { } amount) return;
-        pendingCredit = null;
-        PlayerStats.Instance?.AddFunds(amount);
+        credit?.Settle();
+        credit = null;
+        flying = false;
     }
 }

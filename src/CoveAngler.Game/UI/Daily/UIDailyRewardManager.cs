@@ -19,13 +19,6 @@ public sealed class UIDailyRewardManager : Component
     public Button? claim_button;
     public BaseReward? base_reward;
 
-    // Money claimed whose coin flight has not landed yet; paid on the way out if the flight is cut short.
-    private int? pendingMoney;
-
-    protected override void OnDestroy() => CreditPending();
-
-    protected override void OnApplicationQuit() => CreditPending();
-
     public void Active()
     {
         if (obj_main == null) return;
@@ -66,9 +59,9 @@ public sealed class UIDailyRewardManager : Component
             GameManager.Instance?.CallChangeShip();
             return;
         }
-        pendingMoney = reward.count_reward;
-        if (UIManager.Instance.IsAlive()) UIManager.Instance!.PoolMoney(reward.count_reward, CreditPending, null);
-        else CreditPending();
+        // Owed from the claim on, stored with its mark: a flight cut short, even by a kill, still pays it.
+        if (UIManager.Instance.IsAlive()) UIManager.Instance!.PoolCredit(reward.count_reward, null, null);
+        else PendingCredit.Owe(reward.count_reward).Settle();
     }
 
     public void Deactive()
@@ -80,12 +73,5 @@ public sealed class UIDailyRewardManager : Component
     {
         AudioManager.Instance?.PlayClick();
         UIManager.Instance?.DeactiveUIDailyReward();
-    }
-
-    private void CreditPending()
-    {
-        if (pendingMoney is not { } amount) return;
-        pendingMoney = null;
-        PlayerStats.Instance?.AddFunds(amount);
     }
 }

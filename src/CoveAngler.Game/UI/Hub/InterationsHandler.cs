@@ -97,10 +97,25 @@ public sealed class InterationsHandler : Component
         lastInteraction = PlayerMovement.ScalingTrigger;
     }
 
+    /// <summary>
+    /// Offers the belt for a hungry customer, or the hand for a VIP whose order can be taken now: one standing at
+    /// the counter that is neither on its way to processing nor paying.
+    /// </summary>
     public void EnterFeeding()
     {
+        var queue = CustomerManager.Instance;
         var hasFood = PlayerInventory.Instance?.GetScaledFishList().Count > 0;
-        var vip = CustomerManager.Instance?.currentCustomer?.isVip == true;
+        var vip = queue?.currentCustomer?.isVip == true;
+        var vipOrder = vip && queue!.CanTakeVipOrder();
+        if (vip && !vipOrder)
+        {
+            Show(feedingIndicator, feedingIndicatorAnim, false);
+            controlButton?.SetActiveBelt(false);
+            controlButton?.SetActiveInteractionButton(false);
+            controlButton?.SetActiveNotiNoFishToFeed(false);
+            if (lastInteraction == PlayerMovement.FeedingTrigger) lastInteraction = null;
+            return;
+        }
         if (hasFood || vip)
         {
             Show(feedingIndicator, feedingIndicatorAnim, true);
@@ -110,11 +125,16 @@ public sealed class InterationsHandler : Component
                 controlButton?.SetActiveBelt(false);
                 controlButton?.SetActiveInteractionButton(true);
             }
-            else controlButton?.SetActiveBelt(true);
+            else
+            {
+                controlButton?.SetActiveInteractionButton(false);
+                controlButton?.SetActiveBelt(true);
+            }
             controlButton?.SetActiveNotiNoFishToFeed(false);
             return;
         }
         Show(feedingIndicator, feedingIndicatorAnim, false);
+        controlButton?.SetActiveInteractionButton(false);
         controlButton?.SetActiveNotiNoFishToFeed(true);
         controlButton?.SetActiveBelt(false);
     }

@@ -38,6 +38,6 @@ public sealed class MoneyOfferMenu : Component
     {
         AudioManager.instance?.PlayClick();
         gate.AskReward("the money offer's +200", () =>
-            UIManager.Instance?.PoolMoney(ShopMenu.RewardMoney, () => PlayerStats.Instance?.AddFunds(ShopMenu.RewardMoney), null));
+            UIManager.Instance?.PoolCredit(ShopMenu.RewardMoney, null, null));
     }
 }

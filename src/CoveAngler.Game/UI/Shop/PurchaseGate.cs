@@ -4,15 +4,20 @@ namespace CoveAngler.Game;
 
 /// <summary>
 /// One purchase at a time. A press opens a request and gets its ticket; a second press while it is open is
-/// ignored. The request closes when its continuation or reward runs (only the first run of its ticket
-/// counts, so a repeated grant is dropped), when the advertisement is refused, or when a rewarded one has
-/// gone without granting anything (a grant after that is late and dropped).
+/// ignored. The request frees the buttons when its continuation or reward runs, when the advertisement is
+/// refused, or when a rewarded one has gone from the screen for a moment without granting anything. A reward
+/// the network reports after that still counts, once, for the request that asked for it, as long as its offer
+/// stays open; a repeated grant, or one after the offer closed, is dropped.
 /// </summary>
 public sealed class PurchaseGate
 {
-    /// <summary>Real seconds with no advertisement on screen after which an ungranted reward is given up.</summary>
+    /// <summary>Real seconds with no advertisement on screen after which the buttons are free again.</summary>
     public const float RewardGrace = 1f;
 
+    /// <summary>How many rewarded requests of one opening may still have their reward to come.</summary>
+    private const int OwedKept = 4;
+
+    private readonly List<int> owed = new();
     private int open;
     private int issued;
     private bool rewarded;
@@ -27,6 +32,11 @@ public sealed class PurchaseGate
         open = ++issued;
         rewarded = forReward;
         idle = 0f;
+        if (forReward)
+        {
+            owed.Add(open);
+            if (owed.Count > OwedKept) owed.RemoveAt(0);
+        }
         return open;
     }
 
@@ -38,11 +48,17 @@ public sealed class PurchaseGate
         return true;
     }
 
-    public void Cancel() => open = 0;
+    /// <summary>The offer's opening ended: the buttons are free and no reward still to come counts any more.</summary>
+    public void Cancel()
+    {
+        open = 0;
+        owed.Clear();
+    }
 
     /// <summary>
     /// Opens a rewarded request and asks the ad façade for it. <paramref name="reward"/> runs at most once,
-    /// for the first grant of this request. Returns false when a request was already open.
+    /// for the first grant of this request, also when it comes after the buttons were freed. Returns false
+    /// when a request was already open.
     /// </summary>
     public bool AskReward(string what, Action reward)
     {
@@ -51,15 +67,16 @@ public sealed class PurchaseGate
         var ads = AdsManager.instance;
         if (ads == null || !ads.CheckReward())
         {
-            Cancel();
+            owed.Remove(ticket);
+            open = 0;
             ads?.ShowReward(null);
             return true;
         }
         ads.ShowReward(() =>
         {
-            if (!Complete(ticket))
+            if (!Grant(ticket))
             {
-                Log.Warning($"A reward for {what} came late or twice and was dropped");
+                Log.Warning($"A reward for {what} came twice or after its offer closed and was dropped");
                 return;
             }
             reward();
@@ -67,7 +84,7 @@ public sealed class PurchaseGate
         return true;
     }
 
-    /// <summary>Per frame on real time: gives up a reward that no advertisement on screen can still grant.</summary>
+    /// <summary>Per frame on real time: frees the buttons once no advertisement on screen can still grant this request.</summary>
     public void Tick(float unscaledDeltaTime)
     {
         if (open == 0 || !rewarded) return;
@@ -78,6 +95,13 @@ public sealed class PurchaseGate
             return;
         }
         idle += unscaledDeltaTime;
-        if (idle >= RewardGrace) Cancel();
+        if (idle >= RewardGrace) open = 0;
+    }
+
+    private bool Grant(int ticket)
+    {
+        if (!owed.Remove(ticket)) return false;
+        if (open == ticket) open = 0;
+        return true;
     }
 }

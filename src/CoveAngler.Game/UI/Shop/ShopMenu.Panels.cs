@@ -28,9 +28,8 @@ public sealed partial class ShopMenu
         {
             if (btn_get_money != null) btn_get_money.Interactable = false;
             obj_btn_close_not_enough?.SetActive(false);
-            UIManager.Instance?.PoolMoney(RewardMoney, () =>
+            UIManager.Instance?.PoolCredit(RewardMoney, () =>
             {
-                PlayerStats.Instance?.AddFunds(RewardMoney);
                 UIManager.Instance?.EnableMenu();
                 UIManager.Instance?.DisableShopMenu();
             }, null);

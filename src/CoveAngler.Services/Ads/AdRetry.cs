@@ -1,7 +1,7 @@
-namespace CoveAngler.Game;
+namespace CoveAngler.Services;
 
 /// <summary>The wait before an advertisement load is tried again: 2, 4, 8 … up to 64 s.</summary>
-internal static class AdRetry
+public static class AdRetry
 {
     private const int MaxBackoffPower = 6;
 
