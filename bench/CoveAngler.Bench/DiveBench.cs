@@ -12,7 +12,7 @@ namespace CoveAngler.Bench;
 public static class DiveBench
 {
     public readonly record struct Result(int Scale, bool Drawn, bool SeaLife, int Fish, double MedianMs, double P95Ms, double BytesPerFrame,
-        double AllocatingFramesPercent, double SteadyAllocatingPercent)
+        double AllocatingFramesPercent, double SteadyAllocatingPercent, SteadyAllocations Steady)
     {
         public double MicrosecondsPerFish => Fish > 0 ? MedianMs * 1000.0 / Fish : 0;
     }
@@ -61,21 +61,26 @@ public static class DiveBench
         {
             Steer();
             var events = Events(spawners);
+            var begun = AllocationTrace.Events;
             var frameBytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.Step();
             ticks[i] = Stopwatch.GetTimestamp() - start;
             if (GC.GetAllocatedBytesForCurrentThread() == frameBytes) continue;
             allocating++;
-            if (Events(spawners) == events) steadyAllocating++;
+            if (Events(spawners) == events && AllocationTrace.Events == begun) steadyAllocating++;
         }
         Measuring = false;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Then, untimed, the same frames with the allocation trace on, to name what a steady frame allocates.
+        var steady = new SteadyAllocations();
+        steady.Run(Math.Min(measuredFrames, 600), () => { Steer(); host.Step(); }, () => Events(spawners));
         Array.Sort(ticks);
         double Ms(long t) => t * 1000.0 / Stopwatch.Frequency;
         var fish = spawners.Sum(s => s.currentInstance);
         return new Result(scale, drawn, seaLife, fish, Ms(ticks[measuredFrames / 2]), Ms(ticks[measuredFrames * 95 / 100]), bytes / (double)measuredFrames,
-            allocating * 100.0 / measuredFrames, steadyAllocating * 100.0 / measuredFrames);
+            allocating * 100.0 / measuredFrames, steadyAllocating * 100.0 / measuredFrames, steady);
     }
 
     /// <summary>
@@ -107,18 +112,26 @@ public static class DiveBench
         return sum;
     }
 
-    public static void Print()
+    /// <summary>Prints the table; returns 1 when a steady frame of any row allocated.</summary>
+    public static int Print(int? onlyScale = null)
     {
+        var results = new List<Result>();
         Console.WriteLine("Dive benchmark: first island, every spawner at its cap times the scale, the hook steered in slow loops; 1/60 s frames.");
         Console.WriteLine("\"allocating\" is the share of frames that allocated at all: catches, hits and respawns do, steady frames (no fish hit, caught or spawned) must not.");
         Run(1, drawn: false, 120, 60);
         Console.WriteLine($"{"caps",5} {"render list",12} {"sea life",9} {"fish",6} {"median ms",10} {"p95 ms",8} {"µs/fish",8} {"bytes/frame",12} {"allocating",11} {"of them steady",15}");
         foreach (var drawn in new[] { false, true })
-        foreach (var scale in new[] { 1, 4, 16 })
+        foreach (var scale in onlyScale is { } only ? new[] { only } : new[] { 1, 4, 16 })
         foreach (var seaLife in new[] { true, false })
         {
             var r = Run(scale, drawn, 300, 600, seaLife);
+            results.Add(r);
             Console.WriteLine($"{"x" + r.Scale,5} {(r.Drawn ? "yes" : "no"),12} {(r.SeaLife ? "on" : "off"),9} {r.Fish,6} {r.MedianMs,10:F3} {r.P95Ms,8:F3} {r.MicrosecondsPerFish,8:F2} {r.BytesPerFrame,12:F0} {r.AllocatingFramesPercent,10:F1}% {r.SteadyAllocatingPercent,14:F1}%");
         }
+        Console.WriteLine();
+        var exit = 0;
+        foreach (var r in results)
+            exit |= r.Steady.Report($"x{r.Scale}, render list {(r.Drawn ? "yes" : "no")}, sea life {(r.SeaLife ? "on" : "off")}") | (r.SteadyAllocatingPercent > 0 ? 1 : 0);
+        return exit;
     }
 }

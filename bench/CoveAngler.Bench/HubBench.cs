@@ -9,7 +9,7 @@ namespace CoveAngler.Bench;
 /// </summary>
 public static class HubBench
 {
-    public readonly record struct Result(string Case, double MedianMs, double TimesRealTime);
+    public readonly record struct Result(string Case, double MedianMs, double TimesRealTime, SteadyAllocations Steady);
 
     public static Result Run(bool pastTutorial, int measuredFrames)
     {
@@ -29,20 +29,29 @@ public static class HubBench
             host.Step();
             ticks[i] = Stopwatch.GetTimestamp() - start;
         }
+        var steady = new SteadyAllocations();
+        steady.Run(Math.Min(measuredFrames, 1200), () => host.Step(), () => 0);
         Array.Sort(ticks);
         var ms = ticks[measuredFrames / 2] * 1000.0 / Stopwatch.Frequency;
-        return new Result(pastTutorial ? "every spawner full" : "fresh profile", ms, 1000.0 / 60.0 / ms);
+        return new Result(pastTutorial ? "every spawner full" : "fresh profile", ms, 1000.0 / 60.0 / ms, steady);
     }
 
-    public static void Print()
+    /// <summary>Prints the table; returns 1 when a steady frame allocated.</summary>
+    public static int Print()
     {
+        var results = new List<Result>();
         Console.WriteLine("Hub benchmark: the headless hub idling on the deck; 1/60 s frames, median frame.");
         Run(false, 60);
         Console.WriteLine($"{"case",20} {"median ms",10} {"x real time",12}");
         foreach (var past in new[] { false, true })
         {
             var r = Run(past, 1200);
+            results.Add(r);
             Console.WriteLine($"{r.Case,20} {r.MedianMs,10:F3} {r.TimesRealTime,12:F0}");
         }
+        Console.WriteLine();
+        var exit = 0;
+        foreach (var r in results) exit |= r.Steady.Report(r.Case);
+        return exit;
     }
 }

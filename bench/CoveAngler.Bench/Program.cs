@@ -6,15 +6,13 @@ switch (args.Length > 0 ? args[0] : "")
 {
     case "flush":
         FlushBench.Print();
-        return;
+        return 0;
     case "dive":
-        DiveBench.Print();
-        return;
+        return DiveBench.Print(args.Length > 1 ? int.Parse(args[1]) : null);
     case "hub":
-        HubBench.Print();
-        return;
+        return HubBench.Print();
     case "profile":
-        // A long steady run to sample with an outside profiler: "profile hub" or "profile dive <scale>".
+        // A long steady run to sample with an outside profiler: "profile hub", "profile hub-full" (every spawner full) or "profile dive <scale>".
         if (args.Length > 1 && args[1] == "alloc")
         {
             using var sampler = new AllocationSampler();
@@ -22,15 +20,15 @@ switch (args.Length > 0 ? args[0] : "")
             sampler.Print();
         }
         else if (args.Length > 1 && args[1] == "dive") DiveBench.Run(args.Length > 2 ? int.Parse(args[2]) : 1, drawn: false, 300, 20_000);
-        else HubBench.Run(pastTutorial: false, 200_000);
-        return;
+        else HubBench.Run(pastTutorial: args.Length > 1 && args[1] == "hub-full", 200_000);
+        return 0;
     case "start":
     case "start-window":
         StartBench.Print(args.Length > 1 ? Path.GetFullPath(args[1]) : null, window: args[0] == "start-window");
-        return;
+        return 0;
     case "animation":
         AnimationBench.Print();
-        return;
+        return 0;
 }
 
 var sizes = new[] { 1_000, 5_000, 20_000 };
@@ -52,3 +50,4 @@ foreach (var n in sizes)
     var r = FrameBench.Run(n, drawn, warmup, measured);
     Console.WriteLine($"{r.Objects,8} {(r.Drawn ? "yes" : "no"),12} {r.FramesPerSecond,10:F1} {r.MicrosecondsPerObject,10:F3} {r.BytesPerFrame,12:F0}");
 }
+return 0;

@@ -8,7 +8,7 @@ namespace CoveAngler.Desktop;
 /// input to the engine each frame, then draws the frame's render list and waits for the next frame at the game's
 /// target rate, polling the input meanwhile.
 /// </summary>
-public sealed class DesktopHost : GameHost
+public sealed partial class DesktopHost : GameHost
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
@@ -24,13 +24,19 @@ public sealed class DesktopHost : GameHost
     private bool minimised;
     private bool disposed;
 
-    public DesktopHost(IPrefsStore store) : base(new SystemClock(), store, headless: false)
+    /// <summary>Opens the window; <paramref name="configure"/>, when given, sets the game up meanwhile (see <see cref="FinishPreparing"/>).</summary>
+    public DesktopHost(IPrefsStore store, Action? configure = null) : base(new SystemClock(), store, headless: false)
     {
         // Raylib crashes rather than fails when there is no display to open a window on.
         if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") is null or ""
             && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") is null or "")
             throw new InvalidOperationException("no display to open a window on (set DISPLAY, use xvfb-run, or pass --headless)");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The sound comes first: the first frame, made while the window opens, may already start a tune.
+        sound = RaylibAudio.Open();
+        if (sound != null) Audio.UseBackend(sound);
+        StartPreparing(configure);
+        var fontRasters = FontSet.Rasterise();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("could not open a window (is a display available?)");
@@ -41,10 +47,8 @@ public sealed class DesktopHost : GameHost
         Raylib.SetTargetFPS(0);
         buttonWatch = X11ButtonWatch.TryStart();
         input = new DesktopInput(window, buttonWatch);
-        renderer = new RaylibRenderer();
-        sound = RaylibAudio.Open();
-        if (sound != null) Audio.UseBackend(sound);
-        UpdateScreen();
+        renderer = new RaylibRenderer(fontRasters);
+        if (preparing == null) UpdateScreen();
     }
 
     /// <summary>The window's close button was pressed.</summary>
@@ -56,7 +60,7 @@ public sealed class DesktopHost : GameHost
         // The input was sampled right after the window's last poll, while waiting for this frame.
         UpdateScreen();
         UpdateWindowState();
-        RunFrame();
+        if (!TakePreparedFrame()) RunFrame();
         sound?.Pump();
         Raylib.BeginDrawing();
         renderer.Draw(RenderList, Screen.Width, Screen.Height);

@@ -60,10 +60,23 @@ public static class Program
     private static int RunGame(CommandLineOptions options, string dataDir, TextWriter stderr)
     {
         var store = new FilePrefsStore(Path.Combine(dataDir, "prefs.json"));
+        var analytics = Path.Combine(dataDir, "analytics.jsonl");
+        var attribution = Path.Combine(dataDir, "attribution.jsonl");
+        var gameOptions = options.Seed is { } seed
+            ? new GameOptions { RemoteConfig = options.RemoteConfig, Seed = seed, AnalyticsFile = analytics, AttributionFile = attribution, DataFolder = dataDir }
+            : new GameOptions { RemoteConfig = options.RemoteConfig, AnalyticsFile = analytics, AttributionFile = attribution, DataFolder = dataDir };
+        void Configure()
+        {
+            GameBootstrap.Configure(gameOptions);
+            Log.Info($"Cove Angler starting ({(options.Headless ? "headless" : "window")}, data in {dataDir})");
+        }
+
+        Application.DataPath = dataDir;
         GameHost host;
         try
         {
-            host = options.Headless ? new HeadlessHost(store) { ThrowOnFault = false } : new DesktopHost(store);
+            // The window sets the game up and makes its first frame while it opens.
+            host = options.Headless ? new HeadlessHost(store) { ThrowOnFault = false } : new DesktopHost(store, Configure);
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
@@ -73,15 +86,10 @@ public static class Program
 
         using (host)
         {
-            Application.DataPath = dataDir;
             try
             {
-                var analytics = Path.Combine(dataDir, "analytics.jsonl");
-                var attribution = Path.Combine(dataDir, "attribution.jsonl");
-                var gameOptions = options.Seed is { } seed
-                    ? new GameOptions { RemoteConfig = options.RemoteConfig, Seed = seed, AnalyticsFile = analytics, AttributionFile = attribution, DataFolder = dataDir }
-                    : new GameOptions { RemoteConfig = options.RemoteConfig, AnalyticsFile = analytics, AttributionFile = attribution, DataFolder = dataDir };
-                GameBootstrap.Configure(gameOptions);
+                if (host is DesktopHost window) window.FinishPreparing();
+                else Configure();
             }
             catch (ContentException e)
             {
@@ -89,9 +97,8 @@ public static class Program
                 return ExitUsage;
             }
 
-            Log.Info($"Cove Angler starting ({(options.Headless ? "headless" : "window")}, data in {dataDir})");
             using var signals = QuitSignals.Listen();
-            host.Boot(0);
+            if (host is HeadlessHost) host.Boot(0);
             var completed = host is HeadlessHost headless ? RunHeadless(headless, options) : RunWindowed((DesktopHost)host, options);
             host.Quit();
             if (!completed) return ExitFailure;

@@ -4,12 +4,33 @@ using Raylib_cs;
 namespace CoveAngler.Desktop;
 
 /// <summary>
-/// The game's typeface: DejaVu Sans from the usual font folders, rasterised large and filtered so it
-/// scales down cleanly; Raylib's built-in font when no such file exists.
+/// The game's typeface: DejaVu Sans from the usual font folders, rasterised once, large, and filtered so it
+/// scales down cleanly to every size the game draws; Raylib's built-in font when no such file exists. The
+/// rasterising needs no window, so it can run on workers while the window opens (<see cref="Rasterise"/>);
+/// only making the texture waits for the window.
 /// </summary>
-internal sealed class FontSet : IDisposable
+internal sealed unsafe class FontSet : IDisposable
 {
     private const int RasterSize = 96;
+    // Raylib's own gap around each glyph in the atlas, as its font loader leaves it.
+    private const int GlyphPadding = 4;
+
+    /// <summary>A typeface's glyphs and atlas image, rasterised, waiting for a texture.</summary>
+    internal sealed class Raster(string file, GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image atlas, int count)
+    {
+        public string File { get; } = file;
+        public GlyphInfo* Glyphs { get; } = glyphs;
+        public Rectangle* Recs { get; } = recs;
+        public Raylib_cs.Image Atlas { get; } = atlas;
+        public int Count { get; } = count;
+    }
+
+    /// <summary>Rasterises both typefaces, each on a worker; a null raster means the file was not found or not read.</summary>
+    public static Task<Raster?[]> Rasterise()
+    {
+        var codepoints = Codepoints();
+        return Task.WhenAll(Task.Run(() => Rasterise("DejaVuSans.ttf", codepoints)), Task.Run(() => Rasterise("DejaVuSans-Bold.ttf", codepoints)));
+    }
 
     private static readonly string[] FontFolders =
     {
@@ -27,11 +48,12 @@ internal sealed class FontSet : IDisposable
     private readonly bool ownsRegular;
     private readonly bool ownsBold;
 
-    public FontSet()
+    /// <summary>Makes the textures of <paramref name="rasters"/> (from <see cref="Rasterise"/>), or rasterises here first.</summary>
+    public FontSet(Task<Raster?[]>? rasters = null)
     {
-        var codepoints = Codepoints();
-        (Regular, ownsRegular) = Load("DejaVuSans.ttf", codepoints);
-        (Bold, ownsBold) = Load("DejaVuSans-Bold.ttf", codepoints);
+        var made = (rasters ?? Rasterise()).GetAwaiter().GetResult();
+        (Regular, ownsRegular) = Load("DejaVuSans.ttf", made[0]);
+        (Bold, ownsBold) = Load("DejaVuSans-Bold.ttf", made[1]);
         if (!ownsBold) Bold = Regular;
     }
 
@@ -41,18 +63,45 @@ internal sealed class FontSet : IDisposable
     /// <summary>Extra gap between letters, in pixels per pixel of font size.</summary>
     public const float Spacing = 0f;
 
-    private static (Raylib_cs.Font, bool) Load(string file, int[] codepoints)
+    private static Raster? Rasterise(string file, int[] codepoints)
     {
         var path = Find(file);
-        if (path != null)
+        if (path == null) return null;
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        GlyphInfo* glyphs;
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(bytes, data.Length, RasterSize, points, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, RasterSize, GlyphPadding, 0);
+        // The smaller sizes too, here rather than by the drawing context, whose first mipmap pass is slow to start.
+        Raylib.ImageMipmaps(&atlas);
+        return new Raster(file, glyphs, recs, atlas, codepoints.Length);
+    }
+
+    private static (Raylib_cs.Font, bool) Load(string file, Raster? raster)
+    {
+        if (raster != null)
         {
-            var font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
+            var font = new Raylib_cs.Font
+            {
+                BaseSize = RasterSize,
+                GlyphCount = raster.Count,
+                GlyphPadding = GlyphPadding,
+                Texture = Raylib.LoadTextureFromImage(raster.Atlas),
+                Recs = raster.Recs,
+                Glyphs = raster.Glyphs,
+            };
+            Raylib.UnloadImage(raster.Atlas);
             if (font.Texture.Id != 0 && font.GlyphCount > 0)
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return (font, true);
             }
+            Raylib.UnloadFont(font);
         }
         Log.Info($"font {file} not found; using the built-in font");
         return (Raylib.GetFontDefault(), false);

@@ -12,7 +12,7 @@ internal sealed partial class RaylibRenderer : IDisposable
 {
     private readonly Painter painter = new();
     private readonly TextureCache textures = new();
-    private readonly FontSet fonts = new();
+    private readonly FontSet fonts;
     private readonly DarknessPainter darkness;
     private readonly List<int> order = new();
     private readonly List<int> triangles = new();
@@ -28,8 +28,10 @@ internal sealed partial class RaylibRenderer : IDisposable
     private int height;
     private Vector4? clip;
 
-    public RaylibRenderer()
+    /// <summary>Needs the window; <paramref name="fontRasters"/> are the typefaces rasterised meanwhile, if any.</summary>
+    public RaylibRenderer(Task<FontSet.Raster?[]>? fontRasters = null)
     {
+        fonts = new FontSet(fontRasters);
         darkness = new DarknessPainter(painter);
         // Mirrored sprites and either winding of polygon must both show.
         Rlgl.DisableBackfaceCulling();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using CoveAngler.Engine;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
@@ -7,9 +8,24 @@ namespace CoveAngler.Desktop;
 /// <summary>
 /// GPU textures for sprites, uploaded on first draw and again when a procedural image changes.
 /// Textures a sprite has not used for a while are released, so throwaway procedural sprites do not pile up.
+/// A procedural sprite's pixels may be painted and put in the window's format ahead, on any thread
+/// (<see cref="Prepare"/>), so its first upload only copies them.
 /// </summary>
-internal sealed class TextureCache : IDisposable
+internal sealed unsafe class TextureCache : IDisposable
 {
+    private static readonly ConcurrentDictionary<Sprite, (int Version, RColor[] Pixels)> prepared = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Paints a procedural sprite and converts its pixels for its first upload; safe on any thread.</summary>
+    public static void Prepare(Sprite sprite)
+    {
+        if (sprite.Image is not { } image) return;
+        var n = image.Width * image.Height;
+        var pixels = new RColor[n];
+        var src = image.Pixels;
+        for (var i = 0; i < n; i++) pixels[i] = Painter.ToRaylib(src[i]);
+        prepared[sprite] = (image.Version, pixels);
+    }
+
     private const int EvictAfterFrames = 600;
 
     private sealed class Entry
@@ -59,6 +75,8 @@ internal sealed class TextureCache : IDisposable
     /// <summary>Called once per drawn frame: forgets textures no sprite asked for lately.</summary>
     public void EndFrame()
     {
+        // What was readied ahead and not drawn in the first frame is painted already; its copy is not needed.
+        if (!prepared.IsEmpty) prepared.Clear();
         frame++;
         if (frame % 120 != 0) return;
         stale.Clear();
@@ -75,10 +93,22 @@ internal sealed class TextureCache : IDisposable
     {
         if (sprite.Image is { } image)
         {
-            var img = Raylib.GenImageColor(image.Width, image.Height, RColor.Blank);
-            e.Texture = Raylib.LoadTextureFromImage(img);
-            Raylib.UnloadImage(img);
-            Refresh(image, e);
+            if (prepared.TryRemove(sprite, out var ready) && ready.Version == image.Version)
+            {
+                fixed (RColor* data = ready.Pixels)
+                {
+                    var img = new Raylib_cs.Image { Data = data, Width = image.Width, Height = image.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                    e.Texture = Raylib.LoadTextureFromImage(img);
+                }
+                e.Version = image.Version;
+            }
+            else
+            {
+                var img = Raylib.GenImageColor(image.Width, image.Height, RColor.Blank);
+                e.Texture = Raylib.LoadTextureFromImage(img);
+                Raylib.UnloadImage(img);
+                Refresh(image, e);
+            }
         }
         else if (sprite.FilePath is { } path)
         {

@@ -53,6 +53,7 @@ internal static class Runtime
     public static void Register(GameObject obj)
     {
         obj.Serial = ++serial;
+        AllocationTrace.NoteEvent();
         objects.Add(obj);
     }
 
@@ -83,6 +84,7 @@ internal static class Runtime
     public static void ComponentAdded(Component c)
     {
         c.Serial = ++serial;
+        AllocationTrace.NoteEvent();
         allComponents.Add(c);
         if (deferDepth > 0)
         {
@@ -205,17 +207,24 @@ internal static class Runtime
         pendingStart.RemoveRange(waiting, count - waiting);
     }
 
-    public static void RunFixedUpdate() => RunPhase(fixedUpdaters, static c => c.FixedUpdate());
-    public static void RunUpdate() => RunPhase(updaters, static c => c.Update());
-    public static void RunLateUpdate() => RunPhase(lateUpdaters, static c => c.LateUpdate());
+    public static void RunFixedUpdate() => RunPhase(fixedUpdaters, static c => c.FixedUpdate(), nameof(Component.FixedUpdate));
+    public static void RunUpdate() => RunPhase(updaters, static c => c.Update(), nameof(Component.Update));
+    public static void RunLateUpdate() => RunPhase(lateUpdaters, static c => c.LateUpdate(), nameof(Component.LateUpdate));
 
-    private static void RunPhase(List<Component> list, Action<Component> call)
+    private static void RunPhase(List<Component> list, Action<Component> call, string phase)
     {
         var count = list.Count;
         for (var i = 0; i < count; i++)
         {
             var c = list[i];
-            if (c.Started && c.IsActiveAndEnabled) Call(c, call);
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if (!AllocationTrace.Enabled) Call(c, call);
+            else
+            {
+                var mark = AllocationTrace.Begin();
+                Call(c, call);
+                AllocationTrace.End(mark, c, phase);
+            }
         }
     }
 
@@ -224,12 +233,14 @@ internal static class Runtime
         foreach (var c in drawables)
         {
             if (!c.IsActiveAndEnabled) continue;
+            var mark = AllocationTrace.Enabled ? AllocationTrace.Begin() : default;
             try { ((IDrawable)c).Submit(list); }
             catch (Exception e)
             {
                 Log.Error($"{c}: drawing failed: {e.GetType().Name}: {e.Message}");
                 Faults.Add(e);
             }
+            if (AllocationTrace.Enabled) AllocationTrace.End(mark, c, nameof(IDrawable.Submit));
         }
     }
 

@@ -12,6 +12,13 @@ public class Transform
     private Vector3 localPosition;
     private float localRotation;
     private Vector3 localScale = Vector3.One;
+    // The matrices as of the version they were worked out at: every change here or above bumps the version.
+    private Affine2D local;
+    private int localVersion = -1;
+    private Affine2D world;
+    private int worldVersion = -1;
+    private Affine2D worldInverse;
+    private int inverseVersion = -1;
 
     public GameObject GameObject { get; internal set; } = null!;
     public Transform? Parent { get; private set; }
@@ -21,6 +28,9 @@ public class Transform
 
     /// <summary>Bumped on every change here or above, so dependants can cache.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Bumped whenever a child comes, goes or changes place among its siblings.</summary>
+    public int ChildrenVersion { get; private set; }
 
     /// <summary>Enabled colliders and rigidbodies on this object; a move queues it for the physics world.</summary>
     internal int PhysicsParts { get; set; }
@@ -46,12 +56,38 @@ public class Transform
         set { localScale = value; Touch(); }
     }
 
-    public Affine2D LocalMatrix =>
-        Affine2D.TRS(new Vector2(localPosition.X, localPosition.Y), localRotation, new Vector2(localScale.X, localScale.Y));
+    public Affine2D LocalMatrix
+    {
+        get
+        {
+            if (localVersion == Version) return local;
+            local = Affine2D.TRS(new Vector2(localPosition.X, localPosition.Y), localRotation, new Vector2(localScale.X, localScale.Y));
+            localVersion = Version;
+            return local;
+        }
+    }
 
-    public Affine2D LocalToWorld => Parent == null ? LocalMatrix : Parent.LocalToWorld * LocalMatrix;
+    public Affine2D LocalToWorld
+    {
+        get
+        {
+            if (worldVersion == Version) return world;
+            world = Parent == null ? LocalMatrix : Parent.LocalToWorld * LocalMatrix;
+            worldVersion = Version;
+            return world;
+        }
+    }
 
-    public Affine2D WorldToLocal => LocalToWorld.Inverse();
+    public Affine2D WorldToLocal
+    {
+        get
+        {
+            if (inverseVersion == Version) return worldInverse;
+            worldInverse = LocalToWorld.Inverse();
+            inverseVersion = Version;
+            return worldInverse;
+        }
+    }
 
     public Vector3 Position
     {
@@ -67,6 +103,24 @@ public class Transform
             var p = Parent.WorldToLocal.TransformPoint(new Vector2(value.X, value.Y));
             LocalPosition = new Vector3(p, value.Z - Parent.WorldZ);
         }
+    }
+
+    /// <summary>Sets the world position and rotation as the two setters would, with one change instead of two.</summary>
+    public void SetPositionAndRotation(Vector3 position, float rotation)
+    {
+        if (Parent == null)
+        {
+            localPosition = position;
+            localRotation = rotation;
+        }
+        else
+        {
+            var p = Parent.WorldToLocal.TransformPoint(new Vector2(position.X, position.Y));
+            localPosition = new Vector3(p, position.Z - Parent.WorldZ);
+            var rel = rotation - Parent.Rotation;
+            localRotation = Parent.IsMirrored ? -rel : rel;
+        }
+        Touch();
     }
 
     /// <summary>World position in the plane, for 2D code.</summary>
@@ -136,6 +190,7 @@ public class Transform
         if (Parent == null) return;
         Parent.children.Remove(this);
         Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        Parent.ChildrenVersion++;
         Touch();
     }
 
@@ -174,9 +229,17 @@ public class Transform
         float rot = 0;
         Vector3 scale = default;
         if (worldPositionStays) { pos = Position; rot = Rotation; scale = LossyScale; }
-        Parent?.children.Remove(this);
+        if (Parent != null)
+        {
+            Parent.children.Remove(this);
+            Parent.ChildrenVersion++;
+        }
         Parent = parent;
-        parent?.children.Add(this);
+        if (parent != null)
+        {
+            parent.children.Add(this);
+            parent.ChildrenVersion++;
+        }
         if (worldPositionStays)
         {
             Position = pos;

@@ -19,9 +19,14 @@ public static class GameLoop
         Time.FrameCount++;
 
         Screen.BeginFrame();
+        // A benchmark tracing allocations learns which phase allocated outside the calls it names itself.
+        var trace = AllocationTrace.Enabled;
+        var mark = trace ? AllocationTrace.Begin() : default;
         Input.BeginFrame();
         EventSystem.Process();
+        if (trace) AllocationTrace.Next(ref mark, "input and UI events");
         MainThread.Drain();
+        if (trace) AllocationTrace.Next(ref mark, "main-thread queue");
 
         Runtime.RunPendingStarts();
         var step = Time.FixedDeltaTime;
@@ -32,7 +37,9 @@ public static class GameLoop
             try
             {
                 Runtime.RunFixedUpdate();
+                if (trace) AllocationTrace.Next(ref mark, "fixed update");
                 Physics2D.Step(step);
+                if (trace) AllocationTrace.Next(ref mark, "physics step and contact callbacks");
                 Coroutines.Tick(fixedStep: true);
             }
             finally { Time.InFixedStep = false; }
@@ -40,22 +47,30 @@ public static class GameLoop
         }
 
         Runtime.RunPendingStarts();
+        if (trace) AllocationTrace.Next(ref mark, "starts and fixed-step routines");
         Runtime.RunUpdate();
+        if (trace) AllocationTrace.Next(ref mark, "update");
         Coroutines.Tick(fixedStep: false);
+        if (trace) AllocationTrace.Next(ref mark, "routines");
         Invoker.Tick();
+        if (trace) AllocationTrace.Next(ref mark, "delayed calls");
         Runtime.RunLateUpdate();
+        if (trace) AllocationTrace.Next(ref mark, "late update");
         Tweens.Tick();
+        if (trace) AllocationTrace.Next(ref mark, "tweens");
 
         if (renderList != null)
         {
             renderList.Clear();
             renderList.Collect();
+            if (trace) AllocationTrace.Next(ref mark, "render list");
         }
 
         Runtime.ProcessPendingDestroys();
         SceneManager.ProcessPending();
         Runtime.Compact();
         Prefs.FlushIfDirty();
+        if (trace) AllocationTrace.End(mark, null, "end of frame");
     }
 
     /// <summary>Clears every engine service; hosts call this when they start.</summary>

@@ -47,6 +47,7 @@ internal static class ContactPass
         foreach (var (pair, touch) in previous)
             if (!current.ContainsKey(pair)) Queue(PhysicsCallback.CollisionExit, pair, touch, withContacts: false);
         (previous, current) = (current, previous);
+        current.EnsureCapacity(previous.Count);
     }
 
     private static void Read(Contact contact)

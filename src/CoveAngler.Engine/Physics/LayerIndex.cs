@@ -31,8 +31,9 @@ internal static class LayerIndex
     public static int VersionOf(int mask)
     {
         var v = everything;
-        for (var layer = 0; layer < 32; layer++)
-            if ((mask & (1 << layer)) != 0) v += versions[layer];
+        // Only the mask's own layers: most masks name one or two of the 32.
+        for (var bits = (uint)mask; bits != 0; bits &= bits - 1)
+            v += versions[System.Numerics.BitOperations.TrailingZeroCount(bits)];
         return v;
     }
 

@@ -28,10 +28,17 @@ internal static class PhysicsCallbacks
 
     public static void Reset() => queue.Clear();
 
-    public static void QueueTrigger(PhysicsCallback kind, Collider2D self, Collider2D other) => queue.Add(new(kind, self, other, null));
+    public static void QueueTrigger(PhysicsCallback kind, Collider2D self, Collider2D other)
+    {
+        if (kind != PhysicsCallback.TriggerStay) AllocationTrace.NoteEvent();
+        queue.Add(new(kind, self, other, null));
+    }
 
-    public static void QueueCollision(PhysicsCallback kind, Collision2D collision) =>
+    public static void QueueCollision(PhysicsCallback kind, Collision2D collision)
+    {
+        if (kind != PhysicsCallback.CollisionStay) AllocationTrace.NoteEvent();
         queue.Add(new(kind, collision.OtherCollider, collision.Collider, collision));
+    }
 
     public static void Deliver()
     {

@@ -197,7 +197,10 @@ internal static class PhysicsWorld
         stepping.Clear();
         stepping.AddRange(rigidbodies);
         for (var i = 0; i < stepping.Count; i++) stepping[i].BeforeStep(dt, gravity);
+        var contacts = World.ContactCount;
         World.Step(dt);
+        // New contacts between bodies may take new entries in the library's own lists.
+        if (World.ContactCount > contacts) AllocationTrace.NoteEvent();
         for (var i = 0; i < stepping.Count; i++) stepping[i].AfterStep();
         stepping.Clear();
         ContactPass.Collect();

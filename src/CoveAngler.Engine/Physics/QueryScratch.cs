@@ -16,8 +16,9 @@ internal sealed class QueryScratch
     private static readonly List<QueryScratch> pool = new();
     private static int depth;
 
-    public readonly List<RaycastHit2D> Hits = new();
-    public readonly List<Collider2D> Colliders = new();
+    // Sized for the busiest query up front, so a first hit never grows a list in the middle of a frame.
+    public readonly List<RaycastHit2D> Hits = new(16);
+    public readonly List<Collider2D> Colliders = new(16);
 
     // Inputs of the query under way.
     private int layerMask;

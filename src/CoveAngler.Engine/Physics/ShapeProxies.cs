@@ -34,6 +34,8 @@ internal static class ShapeProxies
             if (!Matches(entry, shape)) Fill(entry, shape);
             return entry.Proxy;
         }
+        // A shape's first test fills its entry: an event of its own, not steady work.
+        AllocationTrace.NoteEvent();
         entry = new Entry();
         Fill(entry, shape);
         table.AddOrUpdate(shape, entry);

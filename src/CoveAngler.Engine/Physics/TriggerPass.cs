@@ -54,6 +54,10 @@ internal static class TriggerPass
         }
         (previous, current) = (current, previous);
         (previousOrder, currentOrder) = (currentOrder, previousOrder);
+        // The two sets take turns; the one filled next gets room for this step's pairs now, so it never grows
+        // in a later step in which no pair came or went.
+        current.EnsureCapacity(previous.Count);
+        currentOrder.EnsureCapacity(previousOrder.Count);
     }
 
     private static void FindOverlaps(Collider2D trigger)

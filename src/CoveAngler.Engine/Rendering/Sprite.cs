@@ -21,25 +21,36 @@ public sealed class Sprite
     public string Name { get; }
     public string? FilePath { get; private init; }
 
-    /// <summary>The pixels of a procedural sprite, painted the first time anything asks for them.</summary>
+    /// <summary>
+    /// The pixels of a procedural sprite, painted the first time anything asks for them. Any thread may ask: a
+    /// window paints the sprites of its first frame on workers while it opens.
+    /// </summary>
     public PixelImage? Image
     {
         get
         {
-            if (painter != null)
+            if (Volatile.Read(ref painter) == null) return image;
+            lock (paintLock)
             {
-                var paint = painter;
-                painter = null;
-                image = new PixelImage(PixelWidth, PixelHeight);
-                paint(new PixelCanvas(image));
+                if (painter is { } paint)
+                {
+                    var painted = new PixelImage(PixelWidth, PixelHeight);
+                    paint(new PixelCanvas(painted));
+                    image = painted;
+                    Volatile.Write(ref painter, null);
+                }
             }
             return image;
         }
         private init => image = value;
     }
 
+    /// <summary>True while a procedural sprite waits for its first paint.</summary>
+    public bool Unpainted => Volatile.Read(ref painter) != null;
+
     private PixelImage? image;
     private Action<PixelCanvas>? painter;
+    private readonly object paintLock = new();
     public int PixelWidth { get; }
     public int PixelHeight { get; }
     public float PixelsPerUnit { get; }

@@ -59,6 +59,8 @@ public class TrailRenderer : Renderer
         if (n < 2) return;
         if (drawPoints.Length < n)
         {
+            // Outgrowing the longest trail so far doubles the buffers: a rare event, not steady work.
+            AllocationTrace.NoteEvent();
             drawPoints = new Vector2[points.Length + 1];
             drawColors = new Color[points.Length + 1];
             drawWidths = new float[points.Length + 1];
@@ -107,6 +109,7 @@ public class TrailRenderer : Renderer
     {
         if (count == points.Length)
         {
+            AllocationTrace.NoteEvent();
             Array.Resize(ref points, count * 2);
             Array.Resize(ref born, count * 2);
         }

@@ -32,6 +32,7 @@ internal static class Coroutines
     public static Coroutine Start(Component owner, IEnumerator routine)
     {
         var co = new Coroutine { Owner = owner };
+        AllocationTrace.NoteEvent();
         co.Stack.Push(routine);
         if (owner.Destroyed || !owner.GameObject.ActiveInHierarchy)
         {
@@ -60,6 +61,7 @@ internal static class Coroutines
 
     private static void Finish(Coroutine co)
     {
+        AllocationTrace.NoteEvent();
         co.IsFinished = true;
         co.Stack.Clear();
         co.Waiting = null;
@@ -80,10 +82,12 @@ internal static class Coroutines
             if (co.IsFinished) continue;
             if (fixedStep)
             {
-                if (co.Waiting is WaitForFixedUpdate) { co.FixedSeen = true; Advance(co); }
+                if (co.Waiting is WaitForFixedUpdate) { co.FixedSeen = true; AllocationTrace.NoteEvent(); Advance(co); }
                 continue;
             }
-            if (Ready(co)) Advance(co);
+            if (!Ready(co)) continue;
+            if (co.Waiting != null) AllocationTrace.NoteEvent();
+            Advance(co);
         }
         if (!fixedStep) running.RemoveAll(static c => c.IsFinished);
     }
@@ -105,6 +109,7 @@ internal static class Coroutines
         {
             var top = co.Stack.Peek();
             bool moved;
+            var mark = AllocationTrace.Enabled ? AllocationTrace.Begin() : default;
             try { moved = top.MoveNext(); }
             catch (Exception e)
             {
@@ -113,6 +118,7 @@ internal static class Coroutines
                 Finish(co);
                 return;
             }
+            if (AllocationTrace.Enabled) AllocationTrace.End(mark, top, "routine");
             if (co.IsFinished) return; // stopped from inside its own step
             if (!moved)
             {
@@ -124,6 +130,7 @@ internal static class Coroutines
             switch (y)
             {
                 case IEnumerator nested:
+                    AllocationTrace.NoteEvent();
                     co.Stack.Push(nested);
                     continue;
                 case WaitForSeconds w:
@@ -137,6 +144,7 @@ internal static class Coroutines
                 case Coroutine other when other.IsFinished:
                     continue;
             }
+            if (y != null) AllocationTrace.NoteEvent();
             co.Waiting = y;
             co.YieldFrame = Time.FrameCount;
             return;

@@ -32,6 +32,7 @@ internal static class Invoker
             Log.Error($"{target}: InvokeRepeating '{name}' needs a repeat rate above 0");
             return;
         }
+        AllocationTrace.NoteEvent();
         entries.Add(new Entry { Target = target, Method = method, Name = name, Due = Time.ElapsedTimeExact + Math.Max(0f, delay), Repeat = repeat });
     }
 
@@ -60,12 +61,15 @@ internal static class Invoker
             if (e.Target.Destroyed) { e.Cancelled = true; continue; }
             if (e.Repeat > 0) e.Due += e.Repeat;
             else e.Cancelled = true;
+            AllocationTrace.NoteEvent();
+            var mark = AllocationTrace.Enabled ? AllocationTrace.Begin() : default;
             try { e.Method.Invoke(e.Target, null); }
             catch (TargetInvocationException ex) when (ex.InnerException != null)
             {
                 Log.Error($"{e.Target}.{e.Name} failed: {ex.InnerException.GetType().Name}: {ex.InnerException.Message}\n{ex.InnerException.StackTrace}");
                 Runtime.Faults.Add(ex.InnerException);
             }
+            if (AllocationTrace.Enabled) AllocationTrace.End(mark, e.Target, e.Name);
         }
         entries.RemoveAll(static e => e.Cancelled);
     }

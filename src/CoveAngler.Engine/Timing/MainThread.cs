@@ -20,6 +20,7 @@ public static class MainThread
         var n = queue.Count;
         for (var i = 0; i < n && queue.TryDequeue(out var action); i++)
         {
+            AllocationTrace.NoteEvent();
             try { action(); }
             catch (Exception e)
             {

@@ -65,6 +65,7 @@ public static class Tweens
     {
         running.Add(tween);
         tween.Listed = true;
+        AllocationTrace.NoteEvent();
         return tween;
     }
 

@@ -174,6 +174,7 @@ public sealed class Canvas : Component, IDrawable
     internal static void ResetAll()
     {
         canvases.Clear();
+        LayoutGroup.ResetAll();
         screenPassList = null;
         screenPassFrame = -1;
     }

@@ -13,11 +13,11 @@ public enum GridAxis { Horizontal, Vertical }
 /// </summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100, 100);
-    public Vector2 Spacing { get; set; }
-    public GridAxis StartAxis { get; set; } = GridAxis.Horizontal;
-    public GridConstraint Constraint { get; set; } = GridConstraint.Flexible;
-    public int ConstraintCount { get; set; } = 2;
+    public Vector2 CellSize { get; set { field = value; SettingChanged(); } } = new(100, 100);
+    public Vector2 Spacing { get; set { field = value; SettingChanged(); } }
+    public GridAxis StartAxis { get; set { field = value; SettingChanged(); } } = GridAxis.Horizontal;
+    public GridConstraint Constraint { get; set { field = value; SettingChanged(); } } = GridConstraint.Flexible;
+    public int ConstraintCount { get; set { field = value; SettingChanged(); } } = 2;
 
     public override void Rebuild()
     {

@@ -12,9 +12,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     // Kept between layouts; only the first children.Count entries are used.
     private Vector2[] sizes = Array.Empty<Vector2>();
 
-    public float Spacing { get; set; }
-    public bool ChildControlWidth { get; set; }
-    public bool ChildControlHeight { get; set; }
+    public float Spacing { get; set { field = value; SettingChanged(); } }
+    public bool ChildControlWidth { get; set { field = value; SettingChanged(); } }
+    public bool ChildControlHeight { get; set { field = value; SettingChanged(); } }
 
     protected abstract bool IsVertical { get; }
 

@@ -83,17 +83,31 @@ internal static class UITreeWalker
             CollectNode(children[i], m * children[i].LocalMatrix, interactable, screen, clip, into);
     }
 
-    /// <summary>Lays out every active layout group, outer groups first so inner ones see their final size.</summary>
-    public static void RunLayouts(Canvas canvas) => LayoutNode(canvas.Transform);
+    private static readonly List<(int Depth, int Index, LayoutGroup Group)> layoutScratch = new();
 
-    private static void LayoutNode(Transform t)
+    /// <summary>
+    /// Lays out the canvas's active layout groups that changed, outer groups first so inner ones see their final
+    /// size; groups on separate branches do not affect each other.
+    /// </summary>
+    public static void RunLayouts(Canvas canvas)
     {
-        var go = t.GameObject;
-        if (!go.ActiveInHierarchy) return;
-        var comps = go.Components;
-        for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is LayoutGroup l && l.IsActiveAndEnabled) l.Rebuild();
-        var children = t.Children;
-        for (var i = 0; i < children.Count; i++) LayoutNode(children[i]);
+        var live = LayoutGroup.Live;
+        if (live.Count == 0) return;
+        layoutScratch.Clear();
+        for (var i = 0; i < live.Count; i++)
+        {
+            var g = live[i];
+            if (g.IsActiveAndEnabled && g.RootCanvas == canvas) layoutScratch.Add((Depth(g.Transform), layoutScratch.Count, g));
+        }
+        if (layoutScratch.Count > 1) layoutScratch.Sort(static (a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Index.CompareTo(b.Index));
+        for (var i = 0; i < layoutScratch.Count; i++) layoutScratch[i].Group.LayoutIfChanged();
+        layoutScratch.Clear();
+    }
+
+    private static int Depth(Transform t)
+    {
+        var depth = 0;
+        for (var p = t.Parent; p != null; p = p.Parent) depth++;
+        return depth;
     }
 }

@@ -67,10 +67,10 @@ public class AdmobVsMaxMediationManager : Component
 
     public AdmobVsMaxMediationManager()
     {
-        keptFA = new KeptLoaded(this, "Interstitial", nameof(LoadInterstitial), () => platform!.Interstitial.IsReady(idFAMax));
-        keptRW = new KeptLoaded(this, "Rewarded ad", nameof(LoadRewardedAd), () => platform!.Rewarded.IsReady(idRWMax));
+        keptFA = new KeptLoaded(this, "Interstitial", nameof(LoadInterstitial), () => platform!.Interstitial.IsReady(idFAMax), LoadInterstitial);
+        keptRW = new KeptLoaded(this, "Rewarded ad", nameof(LoadRewardedAd), () => platform!.Rewarded.IsReady(idRWMax), LoadRewardedAd);
         keptOpen = new KeptLoaded(this, "App open ad", nameof(LoadOpenAds),
-            () => typeOpenAd == 0 ? platform!.AppOpen.IsReady(idOpenAds) : IsAdAvailableIpenAdAdmob || isLoadingOpenAdmob);
+            () => typeOpenAd == 0 ? platform!.AppOpen.IsReady(idOpenAds) : IsAdAvailableIpenAdAdmob || isLoadingOpenAdmob, LoadOpenAds);
     }
 
     protected override void Update()
@@ -78,12 +78,12 @@ public class AdmobVsMaxMediationManager : Component
         if (!upkeep.Due(KeptLoaded.CheckSeconds) || Router is not { isShowingAds: false }) return;
         if (InitSuccessMax && platform != null)
         {
-            if (typeOpenAd == 0) keptOpen.Check(LoadOpenAds);
-            keptFA.Check(LoadInterstitial);
-            keptRW.Check(LoadRewardedAd);
+            if (typeOpenAd == 0) keptOpen.Check();
+            keptFA.Check();
+            keptRW.Check();
         }
         if (!isInit || network == null) return;
-        if (typeOpenAd == 1) keptOpen.Check(LoadOpenAds);
+        if (typeOpenAd == 1) keptOpen.Check();
         if (HeldAd.DropUnshowable(ref interstitialAd, isLoadingFAAdmob, "Interstitial")) RequestNetworkFA(faValueMax, withBenchmark: false);
         if (HeldAd.DropUnshowable(ref _rewardedAd, isLoadingRWAdmob, "Rewarded")) RequestNetworkRW(rwValueMax, withBenchmark: false);
     }

@@ -17,20 +17,23 @@ internal sealed class KeptLoaded
     private readonly string what;
     private readonly string loadMethod;
     private readonly Func<bool> ready;
+    // Made once, here: a method passed at every check would be a new delegate each second.
+    private readonly Action load;
 
-    public KeptLoaded(Component owner, string what, string loadMethod, Func<bool> ready)
+    public KeptLoaded(Component owner, string what, string loadMethod, Func<bool> ready, Action load)
     {
         this.owner = owner;
         this.what = what;
         this.loadMethod = loadMethod;
         this.ready = ready;
+        this.load = load;
     }
 
     /// <summary>A load is in flight; set by the load, cleared by its answer.</summary>
     public bool Loading { get; set; }
 
-    /// <summary>Starts <paramref name="load"/> when the format has nothing ready and nothing on the way.</summary>
-    public void Check(Action load)
+    /// <summary>Starts a load when the format has nothing ready and nothing on the way.</summary>
+    public void Check()
     {
         if (Loading || ready() || owner.IsInvoking(loadMethod)) return;
         Log.Info($"{what}: none ready, loading a fresh one");

@@ -37,9 +37,9 @@ public class MaxMediation : Component
 
     public MaxMediation()
     {
-        keptFA = new KeptLoaded(this, "Interstitial", nameof(LoadInterstitial), () => platform!.Interstitial.IsReady(idFAMax));
-        keptRW = new KeptLoaded(this, "Rewarded ad", nameof(LoadRewardedAd), () => platform!.Rewarded.IsReady(idRWMax));
-        keptOpen = new KeptLoaded(this, "App open ad", nameof(LoadOpenAds), () => platform!.AppOpen.IsReady(idOpenAds));
+        keptFA = new KeptLoaded(this, "Interstitial", nameof(LoadInterstitial), () => platform!.Interstitial.IsReady(idFAMax), LoadInterstitial);
+        keptRW = new KeptLoaded(this, "Rewarded ad", nameof(LoadRewardedAd), () => platform!.Rewarded.IsReady(idRWMax), LoadRewardedAd);
+        keptOpen = new KeptLoaded(this, "App open ad", nameof(LoadOpenAds), () => platform!.AppOpen.IsReady(idOpenAds), LoadOpenAds);
     }
 
     public double FaValue => faValue;
@@ -48,9 +48,9 @@ public class MaxMediation : Component
     protected override void Update()
     {
         if (!upkeep.Due(KeptLoaded.CheckSeconds) || !InitSuccessMax || platform == null || Router is not { isShowingAds: false }) return;
-        keptOpen.Check(LoadOpenAds);
-        keptFA.Check(LoadInterstitial);
-        keptRW.Check(LoadRewardedAd);
+        keptOpen.Check();
+        keptFA.Check();
+        keptRW.Check();
     }
 
     public void Init(string? sdkKey, string? idFA, string? idRW, string? idBN, string? idOpen)

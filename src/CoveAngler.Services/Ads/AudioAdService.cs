@@ -32,7 +32,8 @@ public sealed class AudioAdService : SimulatedAdService
 
     public bool IsPaused { get; private set; }
 
-    public IReadOnlyCollection<AudioIconUnit> Units => units.Values;
+    /// <summary>The units, as the dictionary's own value view so a per-frame walk over them allocates nothing.</summary>
+    public Dictionary<string, AudioIconUnit>.ValueCollection Units => units.Values;
 
     /// <summary>Starts the service; a second start in the run is ignored, so there is one start and one result.</summary>
     public void Initialize()

@@ -57,4 +57,51 @@ public class LayoutGroupTests
             Assert.Equal(new Vector2(100, 100), cells[i].Size);
         }
     }
+
+    public static TheoryData<string> Changes => new()
+    {
+        "a child resized", "a child switched off", "a child added", "a child moved to the front", "a child moved by hand",
+        "the spacing changed", "the group resized", "the window resized",
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_group_lays_out_again_only_when_it_or_a_child_changed(string change)
+    {
+        using var host = new HeadlessHost();
+        var group = Rect("List", Canvas(), Vector2.Zero, new Vector2(400, 600)).GameObject.AddComponent<VerticalLayoutGroup>();
+        group.Spacing = 5;
+        group.ChildControlWidth = true;
+        var rows = Enumerable.Range(0, 3).Select(i => Rect($"Row{i}", group, Vector2.Zero, new Vector2(100, 50))).ToList();
+        var groupRect = (RectTransform)group.Transform;
+        host.Step(3);
+        var layouts = group.Layouts;
+        host.Step(5);
+        Assert.Equal(layouts, group.Layouts);
+
+        switch (change)
+        {
+            case "a child resized": rows[0].SizeDelta = new Vector2(100, 80); break;
+            case "a child switched off": rows[0].GameObject.SetActive(false); break;
+            case "a child added": rows.Insert(0, Rect("Row3", group, Vector2.Zero, new Vector2(100, 30))); rows[0].SetAsFirstSibling(); break;
+            case "a child moved to the front": rows[2].SetAsFirstSibling(); rows.Insert(0, rows[2]); rows.RemoveAt(3); break;
+            case "a child moved by hand": rows[1].AnchoredPosition += new Vector2(0, 200); break;
+            case "the spacing changed": group.Spacing = 12; break;
+            case "the group resized": groupRect.SizeDelta = new Vector2(300, 600); break;
+            case "the window resized": Screen.Width = 700; Screen.Height = 960; break;
+        }
+        host.Step();
+        Assert.Equal(layouts + 1, group.Layouts);
+        host.Step(3);
+        Assert.Equal(layouts + 1, group.Layouts);
+
+        // Whatever changed, the rows stand stacked again, each the group's width.
+        var shown = rows.Where(r => r.GameObject.ActiveSelf).ToList();
+        Assert.Equal(groupRect.GetCanvasCorners()[1].Y, shown[0].GetCanvasCorners()[1].Y, 2);
+        for (var i = 0; i < shown.Count; i++)
+        {
+            Assert.Equal(groupRect.Width, shown[i].Width, 2);
+            if (i > 0) Assert.Equal(shown[i - 1].GetCanvasCorners()[0].Y - group.Spacing, shown[i].GetCanvasCorners()[1].Y, 2);
+        }
+    }
 }

@@ -87,10 +87,27 @@ public sealed class FishMovement : Component
         }
         SetMoveDirection();
 
-        if (moveDirection.LengthSquared() < 1e-10f) moveDirection = SetNewRandomDirection(false);
-        else Turn(dt);
-
-        Swim(dt);
+        var turning = moveDirection.LengthSquared() >= 1e-10f;
+        if (!turning) moveDirection = SetNewRandomDirection(false);
+        if (Transform.Parent != null)
+        {
+            // Under a parent a rotation reads back through it, so each is written as it comes.
+            if (turning)
+            {
+                Transform.Rotation = Turn(Transform.Rotation, dt);
+                FlipToHeading(Transform.Rotation);
+            }
+            Transform.Position = Swim(dt);
+            return;
+        }
+        // A free fish works out its turn and its swim first and writes them to its transform together.
+        var rotation = Transform.Rotation;
+        if (turning)
+        {
+            rotation = Turn(rotation, dt);
+            FlipToHeading(rotation);
+        }
+        Transform.SetPositionAndRotation(Swim(dt), rotation);
     }
 
     public void RegisterToSpawner(GameObjectSpawner spawner)
@@ -98,6 +115,8 @@ public sealed class FishMovement : Component
         mySpawner = spawner;
         isFlocking = spawner.isFlocking;
         spawner.ActiveFishUnits.Add(this);
+        // Room for the whole school now, so looking for neighbours never grows the list mid-swim.
+        if (isFlocking) neighbours.EnsureCapacity(spawner.maximumInstance);
     }
 
     /// <summary>The escape burst; a later hit starts it over, as its value is the one that holds.</summary>
@@ -194,15 +213,21 @@ public sealed class FishMovement : Component
 
     // Motion -----------------------------------------------------------------
 
-    private void Turn(float dt)
+    /// <summary>The rotation after this frame's turn toward the heading.</summary>
+    private float Turn(float rotation, float dt)
     {
         var target = MathF.Atan2(moveDirection.Y, moveDirection.X) * 180f / MathF.PI - 90f;
-        Transform.Rotation = HookMovement.MoveTowardsAngle(Transform.Rotation, target, rotationSpeed * dt);
-        var z = ((Transform.Rotation % 360f) + 360f) % 360f;
+        return HookMovement.MoveTowardsAngle(rotation, target, rotationSpeed * dt);
+    }
+
+    private void FlipToHeading(float rotation)
+    {
+        var z = ((rotation % 360f) + 360f) % 360f;
         fish_health?.Flip(z > 0f && z < 180f);
     }
 
-    private void Swim(float dt)
+    /// <summary>Where this frame's swim ends, short of the reef and inside the bounds.</summary>
+    private Vector3 Swim(float dt)
     {
         var step = dt * (moveSpeed + moveSpeed * directionSpeed);
         var p = Transform.Position2D;
@@ -215,7 +240,7 @@ public sealed class FishMovement : Component
         }
         p.X = Math.Clamp(p.X, MathF.Min(bound_left, bound_right), MathF.Max(bound_left, bound_right));
         p.Y = Math.Clamp(p.Y, MathF.Min(bound_bot, bound_top), MathF.Max(bound_bot, bound_top));
-        Transform.Position = new Vector3(p, 0f);
+        return new Vector3(p, 0f);
     }
 
     // Vector helpers -----------------------------------------------------------

@@ -44,7 +44,9 @@ public class AudioIconView : Component
 
     protected override void Update()
     {
-        var unit = AudioAdService.Current.Units.FirstOrDefault(u => u.Anchor == anchor && u.IsAdPlaying());
+        AudioIconUnit? unit = null;
+        foreach (var u in AudioAdService.Current.Units)
+            if (u.Anchor == anchor && u.IsAdPlaying()) { unit = u; break; }
         var playing = unit != null;
         if (icon.IsAlive() && icon!.ActiveSelf != playing) icon.SetActive(playing);
         if (!playing)
