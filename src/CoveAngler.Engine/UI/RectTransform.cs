@@ -107,6 +107,24 @@ public class RectTransform : Transform
     /// </summary>
     public Vector2[] GetCanvasCorners() => Corners(CanvasMatrix);
 
+    /// <summary>
+    /// The upright bounds of the four canvas corners (a turned rectangle gives the box round it), without an
+    /// array: for work done every frame.
+    /// </summary>
+    public Rect CanvasBounds
+    {
+        get
+        {
+            var m = CanvasMatrix;
+            var r = Rect;
+            var a = m.TransformPoint(r.Min);
+            var b = m.TransformPoint(new Vector2(r.XMin, r.YMax));
+            var c = m.TransformPoint(r.Max);
+            var d = m.TransformPoint(new Vector2(r.XMax, r.YMin));
+            return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+        }
+    }
+
     private Vector2[] Corners(Affine2D m)
     {
         var r = Rect;

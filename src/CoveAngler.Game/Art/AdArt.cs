@@ -48,18 +48,27 @@ public static class AdArt
     {
         c.FillRoundedRect(10, 26, 740, 724, 80, new Color(0f, 0f, 0f, 0.3f));
         c.FillRoundedRect(10, 10, 740, 724, 80, Cream);
-        c.FillRoundedRect(40, 40, 680, 440, 60, Paint.Linear(new Vector2(0, 40), new Vector2(0, 480), Color.FromHex("#7FD6F0"), Color.FromHex("#3A9CC8")));
-        c.FillCircle(new Vector2(600, 130), 54, Color.FromHex("#FFE58A"));
-        // The tin.
-        c.FillRoundedRect(230, 150, 300, 300, 40, Color.FromHex("#D8483A"));
-        c.FillRoundedRect(230, 150, 300, 44, 22, Color.FromHex("#F2F2F2"));
-        c.FillRoundedRect(230, 406, 300, 44, 22, Color.FromHex("#BFBFBF"));
-        c.FillRoundedRect(250, 230, 260, 150, 30, Cream);
-        c.FillEllipse(new Vector2(370, 305), new Vector2(80, 40), Color.FromHex("#F08A2C"));
-        c.FillPolygon([new(450, 305), new(500, 270), new(500, 340)], Color.FromHex("#F08A2C"));
-        c.FillCircle(new Vector2(325, 296), 9, Outline);
+        ProductScene(c, 0f, 0f);
         c.FillRoundedRect(80, 540, 600, 150, 60, Paint.Linear(new Vector2(0, 540), new Vector2(0, 690), Color.FromHex("#7FE0A8"), Color.FromHex("#2FA56A")));
     });
+
+    /// <summary>The product's picture alone, for a card that has its own labelled button.</summary>
+    public static Sprite ProductPicture() => SpriteFactory.Create("ads/product-picture", 680, 440, c => ProductScene(c, -40f, -40f));
+
+    // A sunny picture of the advertised tin, 680 × 440, drawn where the card has it (top left at 40, 40) moved by x, y.
+    private static void ProductScene(PixelCanvas c, float x, float y)
+    {
+        c.FillRoundedRect(40 + x, 40 + y, 680, 440, 60, Paint.Linear(new Vector2(0, 40 + y), new Vector2(0, 480 + y), Color.FromHex("#7FD6F0"), Color.FromHex("#3A9CC8")));
+        c.FillCircle(new Vector2(600 + x, 130 + y), 54, Color.FromHex("#FFE58A"));
+        // The tin.
+        c.FillRoundedRect(230 + x, 150 + y, 300, 300, 40, Color.FromHex("#D8483A"));
+        c.FillRoundedRect(230 + x, 150 + y, 300, 44, 22, Color.FromHex("#F2F2F2"));
+        c.FillRoundedRect(230 + x, 406 + y, 300, 44, 22, Color.FromHex("#BFBFBF"));
+        c.FillRoundedRect(250 + x, 230 + y, 260, 150, 30, Cream);
+        c.FillEllipse(new Vector2(370 + x, 305 + y), new Vector2(80, 40), Color.FromHex("#F08A2C"));
+        c.FillPolygon([new(450 + x, 305 + y), new(500 + x, 270 + y), new(500 + x, 340 + y)], Color.FromHex("#F08A2C"));
+        c.FillCircle(new Vector2(325 + x, 296 + y), 9, Outline);
+    }
 
     public static Sprite CloseButton() => SpriteFactory.Create("ads/close", 130, 130, c =>
     {

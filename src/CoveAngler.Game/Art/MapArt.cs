@@ -12,6 +12,12 @@ public static class MapArt
     private static readonly Color Sea = Color.FromHex("#7CC6E8");
     private static readonly Color DeepSea = Color.FromHex("#3B93C4");
 
+    /// <summary>
+    /// The dashed route on the chart, in its pixels from the top left: from the home island up to the reef's shore
+    /// above its name, across it, and round the right of the atoll's name to its shore.
+    /// </summary>
+    public static readonly Vector2[] Route = [new(330, 1130), new(430, 930), new(480, 760), new(560, 580), new(600, 470), new(540, 330)];
+
     /// <summary>A parchment-edged chart of open sea with wave marks and a compass rose.</summary>
     public static Sprite Chart() => SpriteFactory.Create("map/chart", 960, 1400, c =>
     {
@@ -33,7 +39,7 @@ public static class MapArt
         c.FillPolygon([rose + new Vector2(-62, 0), rose + new Vector2(0, 12), rose + new Vector2(62, 0), rose + new Vector2(0, -12)], new Color(1f, 0.97f, 0.9f, 0.7f));
         c.FillPolygon([rose + new Vector2(0, -62), rose + new Vector2(12, 0), rose + new Vector2(-12, 0)], Color.FromHex("#E0542E"));
         // Dashed sea route linking the islands.
-        Vector2[] route = [new(330, 1130), new(470, 900), new(640, 700), new(520, 480), new(330, 400)];
+        var route = Route;
         for (var i = 0; i < route.Length - 1; i++)
             for (var t = 0f; t < 1f; t += 0.2f)
             {

@@ -48,6 +48,7 @@ public sealed class GameContent
     internal readonly List<BaseDailyReward> loginRewards = new();
     internal bool loginIsTest;
     internal readonly Dictionary<string, string> tutorialCaptions = new();
+    internal readonly Dictionary<string, string> tutorialAwayCaptions = new();
     internal CharacterAnimationDefinition? customerAnimation;
     internal MapMenuContent mapMenu = new();
 
@@ -63,6 +64,7 @@ public sealed class GameContent
     public bool LoginIsTest => loginIsTest;
     /// <summary>The caption of each tutorial hint, by the hint object's name.</summary>
     public IReadOnlyDictionary<string, string> TutorialCaptions => tutorialCaptions;
+    public IReadOnlyDictionary<string, string> TutorialAwayCaptions => tutorialAwayCaptions;
     /// <summary>The island map's buttons and their places.</summary>
     public MapMenuContent MapMenu => mapMenu;
     /// <summary>The customers' animation stack, clips and poses.</summary>

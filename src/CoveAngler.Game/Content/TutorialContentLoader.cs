@@ -1,6 +1,9 @@
 namespace CoveAngler.Game;
 
-/// <summary>Reads the captions of the eight tutorial hints from tutorial.json, one per hint object.</summary>
+/// <summary>
+/// Reads the captions of the eight tutorial hints from tutorial.json, one per hint object (a hint left out draws
+/// none), and what a hint says while what it points at is not on show yet ("away", by hint).
+/// </summary>
 internal static class TutorialContentLoader
 {
     public static readonly string[] Hints =
@@ -13,8 +16,15 @@ internal static class TutorialContentLoader
     public static void Read(GameContent content, ContentReader r)
     {
         var captions = r.Object("captions");
-        foreach (var hint in Hints) content.tutorialCaptions[hint] = captions.String(hint);
+        foreach (var hint in Hints) content.tutorialCaptions[hint] = captions.Has(hint) ? captions.String(hint) : "";
         captions.Done();
+        if (r.Has("away"))
+        {
+            var away = r.Object("away");
+            foreach (var hint in Hints)
+                if (away.Has(hint)) content.tutorialAwayCaptions[hint] = away.String(hint);
+            away.Done();
+        }
         r.Done();
     }
 }

@@ -51,6 +51,6 @@ public static class BannerOverlayBuilder
 public static class BannerStrip
 {
     /// <summary>320 × 50 points at 3 reference units a point.</summary>
-    public static readonly Vector2 Size = new(960, 150);
-    public static float Height => Size.Y;
+    public const float Height = 150f;
+    public static readonly Vector2 Size = new(960, Height);
 }

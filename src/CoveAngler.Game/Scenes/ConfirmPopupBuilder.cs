@@ -27,6 +27,8 @@ public static class ConfirmPopupBuilder
         var popup = root.AddComponent<ConfirmDoneUI>();
         popup.returnToBoatButton = ProcessingUi.Wide(body.Transform, "Btn Return To Boat", "return", Color.FromHex("#5BB8E0"), Color.FromHex("#2F86B8"), new Vector2(0, 40), ReturnToBoatText, white);
         popup.nextFishButton = ProcessingUi.Wide(body.Transform, "Btn Next Fish", "next", Color.FromHex("#7FE0A8"), Color.FromHex("#2FA56A"), new Vector2(0, -150), NextFishText, white);
+        popup.body = body.RectTransform;
+        popup.nextFishRow = 190f;
         popup.backButton = ProcessingUi.PressButton("Btn Back", body.Transform, ProcessingArt.CloseButton(), new Vector2(1f, 1f), new Vector2(130, 130), new Vector2(-40, -40));
 
         ProcessingUi.Picture("Icon Meat", body.Transform, ProcessingArt.CounterIcon("meat"), new Vector2(0.5f, 1f), new Vector2(150, 150), new Vector2(0, -110));

@@ -9,7 +9,8 @@ public static class CustomerTemplates
     public const string BurnChunk = "MeatChunk_Burn_";
     public const string SmashChunk = "MeatChunk_Smash_";
     public const string MoneyBag = "MoneyBag_";
-    public const int SortingOrder = 12;
+    /// <summary>Above the hook light's darkness, like the player: at night the customers stay in sight.</summary>
+    public const int SortingOrder = HubSceneBuilder.NightLitOrder + 2;
 
     public static void Register(GameContent content)
     {
@@ -100,7 +101,10 @@ public static class CustomerTemplates
             }).ToList(),
         }).ToList();
 
-    /// <summary>A small world-space bar above the head: fed so far over the target, as "{0}/{1}".</summary>
+    /// <summary>
+    /// A small world-space bar above the head: fed so far over the target, as "{0}/{1}" beside a cut of meat that
+    /// says what is counted. It slides inward to stay in view when the customer stands at the view's edge.
+    /// </summary>
     private static void BuildHungerBar(Transform parent)
     {
         var canvasObject = new GameObject("Hunger", new RectTransform(), parent);
@@ -111,6 +115,7 @@ public static class CustomerTemplates
         rt.SizeDelta = new Vector2(220, 110);
         rt.LocalScale = new Vector3(0.01f, 0.01f, 1f);
         rt.LocalPosition = new Vector3(-0.15f, 2.3f, 0f);
+        canvasObject.AddComponent<KeepInView>();
 
         var track = ProcessingUi.Picture("Track", canvasObject.Transform, CustomerArt.HungerTrack(), new Vector2(0.5f, 0f), new Vector2(200, 40), new Vector2(0, 20));
         var fillArea = ProcessingUi.Node("Fill Area", track.Transform);
@@ -124,8 +129,9 @@ public static class CustomerTemplates
         slider.FillRect = fill.RectTransform;
         slider.SetValueWithoutNotify(0f);
 
-        var pill = ProcessingUi.Picture("Label", canvasObject.Transform, CustomerArt.HungerTrack(), new Vector2(0.5f, 1f), new Vector2(170, 54), new Vector2(0, -27));
-        ProcessingUi.Label("Hunger Text", pill.Transform, "0/0", 36, Color.FromHex("#24435C"), new Vector2(0.5f, 0.5f), new Vector2(170, 54), new Vector2(0, 1));
+        var pill = ProcessingUi.Picture("Label", canvasObject.Transform, CustomerArt.HungerTrack(), new Vector2(0.5f, 1f), new Vector2(220, 58), new Vector2(0, -29));
+        ProcessingUi.Picture("Icon", pill.Transform, ProcessingArt.CounterIcon("meat"), new Vector2(0f, 0.5f), new Vector2(50, 50), new Vector2(34, 0));
+        ProcessingUi.Label("Hunger Text", pill.Transform, "0/0", 36, Color.FromHex("#24435C"), new Vector2(0.5f, 0.5f), new Vector2(150, 54), new Vector2(24, 1));
     }
 
     private static GameObject Chunk(string name, Sprite sprite)

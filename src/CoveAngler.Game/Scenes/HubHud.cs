@@ -11,6 +11,7 @@ internal static class HubHud
 {
     public const string TrayItemTemplate = "Item UI Tray";
     private static readonly Vector2 TrayCell = new(120, 84);
+    private static readonly Vector2 NoticeSize = new(640, 170);
 
     private static readonly Color Ink = Color.FromHex("#FFF8EC");
     private static readonly Color DarkInk = Color.FromHex("#24435C");
@@ -19,7 +20,6 @@ internal static class HubHud
     private static readonly Vector2 Top = new(0.5f, 1f);
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 LowerBand = new(0.5f, 0.25f);
 
     public sealed record Parts(InGameButton Hud, MainMenu Title, FishingSpoolDisplay Spool, ControlButton Controls);
 
@@ -75,7 +75,8 @@ internal static class HubHud
 
         AudioIcon(root.Transform);
 
-        var instructions = ProcessingUi.Picture("Instructions", root.Transform, HudArt.NoticePanel("instructions", Color.FromHex("#5BB8E0")), Bottom, new Vector2(760, 150), new Vector2(0, 110));
+        // Beside the joystick that steers the hook, never over it; the HUD already starts above the bottom banner.
+        var instructions = ProcessingUi.Picture("Instructions", root.Transform, HudArt.NoticePanel("instructions", Color.FromHex("#5BB8E0")), Bottom, NoticeSize with { Y = 150 }, new Vector2(ControlButton.BeltInX, ControlButton.BeltY - BannerStrip.Height - 50));
         NoticeText(instructions.Transform, texts.Instructions);
         instructions.GameObject.SetActive(false);
         hud.instructions = instructions.GameObject;
@@ -134,7 +135,7 @@ internal static class HubHud
 
     private static void NoticeText(Transform panel, string value)
     {
-        var text = ProcessingUi.Label("Text", panel, value, 44, DarkInk, Centre, new Vector2(640, 130), new Vector2(14, 0));
+        var text = ProcessingUi.Label("Text", panel, value, 44, DarkInk, Centre, new Vector2(NoticeSize.X - 60, 130), new Vector2(14, 0));
         text.WordWrap = true;
     }
 
@@ -162,8 +163,8 @@ internal static class HubHud
     private static void Controls(Transform canvas, HudTexts texts, ControlButton controls)
     {
         // Centred across, so the belt sits at the right edge when in and wholly off the screen when out; in height
-        // it rides over the water just below the deck, clear of the customer and of the joystick.
-        var belt = ProcessingUi.Picture("Belt", canvas, HudArt.Belt(), LowerBand, new Vector2(680, 250), new Vector2(ControlButton.BeltOutX, ControlButton.BeltY), raycast: true);
+        // it rides over the water just below the deck, above the bottom banner, right of the joystick.
+        var belt = ProcessingUi.Picture("Belt", canvas, HudArt.Belt(), Bottom, new Vector2(680, 250), new Vector2(ControlButton.BeltOutX, ControlButton.BeltY), raycast: true);
         controls.rect_belt = belt.RectTransform;
         var strip = ProcessingUi.Node("Strip", belt.Transform);
         var stripRect = strip.RectTransform!;
@@ -188,7 +189,8 @@ internal static class HubHud
 
     private static GameObject Notice(string name, Transform canvas, string value, Color accent)
     {
-        var panel = ProcessingUi.Picture(name, canvas, HudArt.NoticePanel(name, accent), LowerBand, new Vector2(760, 170), new Vector2(0, ControlButton.BeltY));
+        // Where the belt comes in: the notices show only when it stays out.
+        var panel = ProcessingUi.Picture(name, canvas, HudArt.NoticePanel(name, accent), Bottom, NoticeSize, new Vector2(ControlButton.BeltInX, ControlButton.BeltY));
         NoticeText(panel.Transform, value);
         return panel.GameObject;
     }

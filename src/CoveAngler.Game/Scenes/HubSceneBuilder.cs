@@ -14,6 +14,13 @@ public static class HubSceneBuilder
     /// <summary>The player's feet and the interaction zones: they meet each other and nothing of the cast.</summary>
     public const int DeckLayer = 12;
 
+    /// <summary>
+    /// The hook light's darkness covers the world outside its circle at night; the player, the customers and the
+    /// counter draw above it (still under the night's tint), so they stay readable while the rest goes dark.
+    /// </summary>
+    public const int LightOrder = 50;
+    public const int NightLitOrder = LightOrder + 1;
+
     /// <summary>Reads the hub's content, registers its templates and the scene.</summary>
     public static void Register()
     {
@@ -109,7 +116,7 @@ public static class HubSceneBuilder
         ui.ui_setting_manager?.btn_quit?.OnClick.AddListener(screen.Hud.OnExitButtonPress);
         screen.Title.startingPoint = new GameObject("Starting Point", boat.Transform) { Transform = { LocalPosition = new Vector3(-1f, 3.5f, 0) } }.Transform;
         WireZones(player.interactionsHandler!, deck, controls, launcher);
-        TutorialHints.Build(manager.obj_trigger);
+        TutorialHints.Build(manager.obj_trigger, controls);
     }
 
     private const float FishingZoneX = 2.2f;
@@ -188,7 +195,7 @@ public static class HubSceneBuilder
         light.Color = new Color(0.01f, 0.03f, 0.08f, settings.LightDarkness);
         light.Radius = GameManager.DayLightRadius;
         light.Softness = settings.LightSoftness;
-        light.SortingOrder = 50;
+        light.SortingOrder = LightOrder;
         return light;
     }
 
@@ -198,7 +205,7 @@ public static class HubSceneBuilder
         var spine = new GameObject("Spine", o.Transform);
         var figure = spine.AddComponent<SpriteRenderer>();
         figure.Sprite = PlayerArt.Idle();
-        figure.SortingOrder = 10;
+        figure.SortingOrder = NightLitOrder;
         var animator = spine.AddComponent<Animator>();
         animator.Controller = HubTemplates.PlayerController();
 
@@ -207,7 +214,7 @@ public static class HubSceneBuilder
         var rodLauncher = o.AddComponent<RodLauncher>();
         rodLauncher.obj_rod = rod;
         rodLauncher.sprite_rod = rod.AddComponent<SpriteRenderer>();
-        rodLauncher.sprite_rod.SortingOrder = 11;
+        rodLauncher.sprite_rod.SortingOrder = NightLitOrder + 1;
 
         var animation = o.AddComponent<PlayerAnimatorController>();
         animation.animator = animator;

@@ -85,9 +85,12 @@ public static class LoadingSceneBuilder
         var holder = o.AddComponent<CoveAngler.Services.NativeAdHolder>();
         holder.AdTag = "loading_native";
         var display = ProcessingUi.Picture("Display", o.Transform, AdArt.NativeCard(), new Vector2(0.5f, 0.5f), new Vector2(640, 240), Vector2.Zero);
-        ProcessingUi.Picture("Image", display.Transform, AdArt.ProductCard(), new Vector2(0f, 0.5f), new Vector2(195, 195), new Vector2(125, 0));
-        ProcessingUi.Label("Title", display.Transform, "Sponsored", 40, Color.FromHex("#1E3F5A"), new Vector2(1f, 0.5f), new Vector2(380, 60), new Vector2(-220, 40));
-        ProcessingUi.Label("Text", display.Transform, "A treat for every angler", 28, Color.FromHex("#1E3F5A"), new Vector2(1f, 0.5f), new Vector2(380, 50), new Vector2(-220, -20));
+        ProcessingUi.Picture("Image", display.Transform, AdArt.ProductPicture(), new Vector2(0f, 0.5f), new Vector2(200, 130), new Vector2(125, 0));
+        ProcessingUi.Label("Title", display.Transform, "Sponsored", 40, Color.FromHex("#1E3F5A"), new Vector2(1f, 0.5f), new Vector2(380, 60), new Vector2(-220, 62));
+        ProcessingUi.Label("Text", display.Transform, "A treat for every angler", 28, Color.FromHex("#1E3F5A"), new Vector2(1f, 0.5f), new Vector2(380, 50), new Vector2(-220, 10));
+        // The card's button says what it does, as the ad's own call to action would.
+        var action = ProcessingUi.PressButton("Btn Call To Action", display.Transform, AdArt.NativeActionButton(), new Vector2(1f, 0f), new Vector2(240, 64), new Vector2(-220, 50));
+        ProcessingUi.Label("Text", action.Transform, "Open", 32, Color.FromHex("#FFF8EC"), new Vector2(0.5f, 0.5f), new Vector2(230, 56), new Vector2(0, 2));
         ProcessingUi.Picture("Badge", display.Transform, AdArt.Badge(), new Vector2(0f, 1f), new Vector2(80, 30), new Vector2(60, -22));
         ProcessingUi.Label("Badge Label", display.Transform, "AD", 22, Color.FromHex("#1E3F5A"), new Vector2(0f, 1f), new Vector2(80, 30), new Vector2(60, -22));
         display.GameObject.SetActive(false);

@@ -30,7 +30,7 @@ public static class MapMenuBuilder
         menu.rect_main = body.RectTransform;
         body.AddComponent<Image>().Sprite = MapArt.Chart();
         ProcessingUi.Label("Title", body.Transform, content.Title, 72, White, new Vector2(0.5f, 1f), new Vector2(800, 130), new Vector2(0, -96));
-        ProcessingUi.CloseButton(body.Transform, menu.CloseButton, size: 120);
+        menu.mapCloseButton = ProcessingUi.CloseButton(body.Transform, menu.CloseButton, size: 120).GameObject;
 
         var islands = ProcessingUi.Node("Islands", body.Transform);
         ProcessingUi.Place(islands, Centre, Vector2.Zero, new Vector2(0, -60));

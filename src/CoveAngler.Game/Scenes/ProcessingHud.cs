@@ -51,6 +51,8 @@ internal static class ProcessingHud
     {
         var panel = ProcessingUi.Node("UIBurnManager", canvas);
         var rect = ProcessingUi.Place(panel, new Vector2(0.5f, 0f), new Vector2(800, 260), new Vector2(-100, -500));
+        // Pivoted on its lower edge, the shown bar rests wholly above the bottom banner's strip.
+        rect.Pivot = new Vector2(0.5f, 0f);
         var burn = panel.AddComponent<UIBurnManager>();
         burn.rect_main = rect;
 

@@ -44,18 +44,19 @@ public static class SystemPromptsBuilder
 
         var centre = new Vector2(0.5f, 0.5f);
         var body = ProcessingUi.Node("Body", root.Transform);
-        ProcessingUi.Place(body, centre, new Vector2(820, 760), Vector2.Zero);
+        // Room for the message and both answers, with the panel's own margin under the lower one.
+        ProcessingUi.Place(body, centre, new Vector2(820, 820), Vector2.Zero);
         body.AddComponent<Image>().Sprite = ProcessingArt.PopupPanel();
 
         var white = Color.FromHex("#FFF8EC");
         var ink = Color.FromHex("#2B3A4A");
         ProcessingUi.Label("Title", body.Transform, title, 66, white, new Vector2(0.5f, 1f), new Vector2(740, 120), new Vector2(0, -96));
-        var message = ProcessingUi.Label("Text", body.Transform, text, 40, ink, centre, new Vector2(700, 270), new Vector2(0, 55));
+        var message = ProcessingUi.Label("Text", body.Transform, text, 40, ink, centre, new Vector2(700, 270), new Vector2(0, 95));
         message.WordWrap = true;
 
         var prompt = root.AddComponent<SystemPromptUI>();
-        prompt.acceptButton = Answer(body.Transform, "Btn Accept", yes, Color.FromHex("#7FE0A8"), Color.FromHex("#2FA56A"), new Vector2(0, -150), white);
-        prompt.declineButton = Answer(body.Transform, "Btn Decline", no, Color.FromHex("#C9D3DC"), Color.FromHex("#8797A6"), new Vector2(0, -300), white);
+        prompt.acceptButton = Answer(body.Transform, "Btn Accept", yes, Color.FromHex("#7FE0A8"), Color.FromHex("#2FA56A"), new Vector2(0, -125), white);
+        prompt.declineButton = Answer(body.Transform, "Btn Decline", no, Color.FromHex("#C9D3DC"), Color.FromHex("#8797A6"), new Vector2(0, -285), white);
         root.SetActive(false);
         return prompt;
     }

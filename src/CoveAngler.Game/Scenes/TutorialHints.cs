@@ -6,8 +6,9 @@ namespace CoveAngler.Game;
 /// <summary>
 /// Builds the hub's <see cref="TutorialMenu"/> with its eight hints: golden arrows above the rod and the
 /// cleaning station, and hands on a canvas of their own, drawn over the HUD and the shop, pointing at the
-/// joystick, the interaction button, the belt, the HUD's shop button and the shop's bag button. No hint
-/// takes the pointer, so play goes on underneath.
+/// joystick, the interaction button, the belt, the HUD's shop button and the shop's bag button. Every caption
+/// (the arrows' too) is on that canvas, inside the part of the window the banners leave free. No hint takes
+/// the pointer, so play goes on underneath.
 /// </summary>
 public static class TutorialHints
 {
@@ -23,10 +24,11 @@ public static class TutorialHints
 
     private static readonly Color Ink = Color.FromHex("#24435C");
 
-    public static TutorialMenu Build(IReadOnlyList<GameObject> zones)
+    public static TutorialMenu Build(IReadOnlyList<GameObject> zones, ControlButton? controls = null)
     {
-        var captions = GameContent.IsLoaded ? GameContent.Current.TutorialCaptions : new Dictionary<string, string>();
-        string Caption(string hint) => captions.TryGetValue(hint, out var text) ? text : "";
+        var content = GameContent.IsLoaded ? GameContent.Current : null;
+        string Caption(string hint) => content?.TutorialCaptions.TryGetValue(hint, out var text) == true ? text : "";
+        string Away(string hint) => content?.TutorialAwayCaptions.TryGetValue(hint, out var text) == true ? text : "";
 
         var canvasObject = new GameObject(CanvasName, new RectTransform(), null);
         canvasObject.AddComponent<Canvas>().SortingOrder = CanvasOrder;
@@ -37,37 +39,54 @@ public static class TutorialHints
 
         var menu = new GameObject("TutorialMenu").AddComponent<TutorialMenu>();
         menu.obj_tut_move_player = DragHint(nameof(TutorialMenu.obj_tut_move_player), canvas, TutorialArt.SideArrows(), new Vector2(420, 120), new Vector2(70, 0), Caption(nameof(TutorialMenu.obj_tut_move_player)));
+        // While the hook dives the HUD's instruction panel says how to steer: this hint only shows the stick.
         menu.obj_tut_move_hook = DragHint(nameof(TutorialMenu.obj_tut_move_hook), canvas, TutorialArt.CrossArrows(), new Vector2(380, 380), new Vector2(0, 50), Caption(nameof(TutorialMenu.obj_tut_move_hook)));
-        menu.obj_tut_action = HandHint(nameof(TutorialMenu.obj_tut_action), canvas, [InteractionPath], new Vector2(350, -600), down: true, new Vector2(0, 130), new Vector2(-200, 250), Caption(nameof(TutorialMenu.obj_tut_action)));
-        menu.obj_arrow_feeding = HandHint(nameof(TutorialMenu.obj_arrow_feeding), canvas, [BeltPath], new Vector2(ControlButton.BeltInX, ControlButton.BeltY + 110), down: true, new Vector2(0, 110), new Vector2(-150, -330), Caption(nameof(TutorialMenu.obj_arrow_feeding)));
-        menu.obj_tut_upgrade = HandHint(nameof(TutorialMenu.obj_tut_upgrade), canvas, [ShopButtonPath], new Vector2(445, 700), down: false, new Vector2(0, -80), new Vector2(-300, -300), Caption(nameof(TutorialMenu.obj_tut_upgrade)));
-        // Back in the hub at this step (after a restart), the way to the bag button is the shop button.
-        menu.obj_tut_upgrade_bag = HandHint(nameof(TutorialMenu.obj_tut_upgrade_bag), canvas, [BagButtonName, ShopButtonPath], new Vector2(445, 700), down: false, new Vector2(0, -90), new Vector2(-300, -300), Caption(nameof(TutorialMenu.obj_tut_upgrade_bag)));
-        menu.obj_arrow_firing = WorldArrow(nameof(TutorialMenu.obj_arrow_firing), Zone(zones, PlayerZone.Fishing), Caption(nameof(TutorialMenu.obj_arrow_firing)));
-        menu.obj_arrow_cooking = WorldArrow(nameof(TutorialMenu.obj_arrow_cooking), Zone(zones, PlayerZone.Scaling), Caption(nameof(TutorialMenu.obj_arrow_cooking)));
+        // Off the rod the button hides and so does this hint: the arrow over the rod says where to walk.
+        menu.obj_tut_action = HandHint(nameof(TutorialMenu.obj_tut_action), canvas, [InteractionPath], new Vector2(350, -600), HandPoints.Down, new Vector2(0, 100), new Vector2(-200, 250), Caption(nameof(TutorialMenu.obj_tut_action)), Away(nameof(TutorialMenu.obj_tut_action)));
+        menu.obj_arrow_feeding = HandHint(nameof(TutorialMenu.obj_arrow_feeding), canvas, [BeltPath], new Vector2(0, -300), HandPoints.Down, new Vector2(0, 90), new Vector2(-150, 250), Caption(nameof(TutorialMenu.obj_arrow_feeding)), Away(nameof(TutorialMenu.obj_arrow_feeding)));
+        // The belt is there only once it comes in; until then the hint says where to walk.
+        if (controls != null) menu.obj_arrow_feeding.GetComponent<TutorialPointer>()!.shownWhile = () => controls.is_active_belt;
+        // The HUD's buttons stand in a column: the hand comes from the left, so it lies over none of the others,
+        // and the caption waits below the HUD's counters, left of the column.
+        menu.obj_tut_upgrade = HandHint(nameof(TutorialMenu.obj_tut_upgrade), canvas, [ShopButtonPath], new Vector2(300, 500), HandPoints.Right, new Vector2(-55, 0), ShopCaption, Caption(nameof(TutorialMenu.obj_tut_upgrade)), Away(nameof(TutorialMenu.obj_tut_upgrade)));
+        // Back in the hub at this step (after a restart), the way to the bag button is the shop button. In the
+        // shop the caption lies under the row of kinds, over the preview.
+        menu.obj_tut_upgrade_bag = HandHint(nameof(TutorialMenu.obj_tut_upgrade_bag), canvas, [BagButtonName, ShopButtonPath], new Vector2(300, 500), HandPoints.Right, new Vector2(-55, 0), ShopCaption, Caption(nameof(TutorialMenu.obj_tut_upgrade_bag)), Away(nameof(TutorialMenu.obj_tut_upgrade_bag)));
+        // The bag button stands at the shop's left edge: the hand comes up to it from below instead.
+        var bag = menu.obj_tut_upgrade_bag.GetComponent<TutorialPointer>()!;
+        bag.captionAts = [new Vector2(470, -200), ShopCaption];
+        bag.turns = [90f, 0f];
+        bag.offsets = [new Vector2(0, -70), new Vector2(-55, 0)];
+        menu.obj_arrow_firing = WorldArrow(nameof(TutorialMenu.obj_arrow_firing), canvas, Zone(zones, PlayerZone.Fishing), Caption(nameof(TutorialMenu.obj_arrow_firing)));
+        menu.obj_arrow_cooking = WorldArrow(nameof(TutorialMenu.obj_arrow_cooking), canvas, Zone(zones, PlayerZone.Scaling), Caption(nameof(TutorialMenu.obj_arrow_cooking)));
         return menu;
     }
+
+    private enum HandPoints { Up, Down, Right }
+
+    private static readonly Vector2 ShopCaption = new(-390, -190);
 
     /// <summary>Arrows round the joystick with a hand sweeping along them, and the caption above.</summary>
     private static GameObject DragHint(string name, Transform canvas, Sprite arrows, Vector2 arrowSize, Vector2 sweep, string caption)
     {
-        var root = Root(name, canvas, [JoystickPath], new Vector2(0, -560), Vector2.Zero, sweep);
-        ProcessingUi.Picture("Arrows", root.Transform, arrows, Centre, arrowSize, Vector2.Zero);
-        Hand(root.Transform, down: false, new Vector2(0, -10));
-        Caption(root.Transform, caption, new Vector2(0, arrowSize.Y / 2f + 160));
-        return root;
+        var (root, pointer) = Root(name, canvas, [JoystickPath], new Vector2(0, -560), Vector2.Zero, sweep);
+        ProcessingUi.Picture("Arrows", pointer.Transform, arrows, Centre, arrowSize, Vector2.Zero);
+        Hand(pointer.Transform, HandPoints.Up, new Vector2(0, -10));
+        Caption(root, caption, new Vector2(0, arrowSize.Y / 2f + 110), "");
+        return root.GameObject;
     }
 
-    /// <summary>A hand whose fingertip touches what it points at, from above or below, and the caption beside it.</summary>
-    private static GameObject HandHint(string name, Transform canvas, string[] targets, Vector2 fallback, bool down, Vector2 offset, Vector2 captionAt, string caption)
+    /// <summary>A hand whose fingertip touches what it points at, from above, below or the left, and the caption beside it.</summary>
+    private static GameObject HandHint(string name, Transform canvas, string[] targets, Vector2 fallback, HandPoints points, Vector2 offset, Vector2 captionAt, string caption, string away)
     {
-        var root = Root(name, canvas, targets, fallback, offset, new Vector2(0, down ? 40 : -40));
-        Hand(root.Transform, down, Vector2.Zero);
-        Caption(root.Transform, caption, captionAt);
-        return root;
+        var bob = points switch { HandPoints.Down => new Vector2(0, 40), HandPoints.Up => new Vector2(0, -40), _ => new Vector2(-40, 0) };
+        var (root, pointer) = Root(name, canvas, targets, fallback, offset, bob);
+        Hand(pointer.Transform, points, Vector2.Zero);
+        Caption(root, caption, captionAt, away);
+        return root.GameObject;
     }
 
-    private static GameObject Root(string name, Transform canvas, string[] targets, Vector2 fallback, Vector2 offset, Vector2 bob)
+    private static (TutorialPointer Root, GameObject Pointer) Root(string name, Transform canvas, string[] targets, Vector2 fallback, Vector2 offset, Vector2 bob)
     {
         var root = ProcessingUi.Node(name, canvas);
         ProcessingUi.Place(root, Centre, new Vector2(10, 10), fallback);
@@ -76,27 +95,43 @@ public static class TutorialHints
         pointer.fallback = fallback;
         pointer.offset = offset;
         pointer.bob = bob;
+        var hand = ProcessingUi.Node("Pointer", root.Transform);
+        ProcessingUi.Place(hand, Centre, new Vector2(10, 10), Vector2.Zero);
+        pointer.pointer = hand;
         root.SetActive(false);
-        return root;
+        return (pointer, hand);
     }
 
-    private static void Hand(Transform parent, bool down, Vector2 at)
+    private static void Hand(Transform parent, HandPoints points, Vector2 at)
     {
         var hand = ProcessingUi.Picture("Hand", parent, ProcessingArt.Hand(), Centre, new Vector2(140, 180), at);
         hand.RectTransform.Pivot = new Vector2(0.49f, 0.97f);
-        // The picture points up; turned over it points down at a target below it.
-        if (down) hand.RectTransform.LocalRotation = 180f;
+        // The picture points up; turned, it points down at a target below it or right at one beside it.
+        hand.RectTransform.LocalRotation = points switch { HandPoints.Down => 180f, HandPoints.Right => -90f, _ => 0f };
     }
 
-    private static void Caption(Transform parent, string value, Vector2 at)
+    private static void Caption(TutorialPointer hint, string value, Vector2 at, string away)
+    {
+        if (value.Length == 0 && away.Length == 0) return;
+        var (panel, text) = CaptionPanel(hint.Transform, value, at);
+        hint.caption = panel;
+        hint.captionText = text;
+        hint.awayText = away;
+    }
+
+    private static (RectTransform Panel, Text Text) CaptionPanel(Transform parent, string value, Vector2 at)
     {
         var panel = ProcessingUi.Picture("Caption", parent, TutorialArt.Panel(), Centre, new Vector2(720, 130), at);
         var text = ProcessingUi.Label("Text", panel.Transform, value, 42, Ink, Centre, new Vector2(680, 110), Vector2.Zero);
         text.WordWrap = true;
+        return (panel.RectTransform, text);
     }
 
-    /// <summary>A bobbing arrow high above a deck spot, with its caption on a plate above it.</summary>
-    private static GameObject? WorldArrow(string name, GameObject? zone, string caption)
+    /// <summary>
+    /// A bobbing arrow high above a deck spot, and its caption on the tutorial canvas, above the HUD, just over
+    /// the arrow's place on screen.
+    /// </summary>
+    private static GameObject? WorldArrow(string name, Transform canvas, GameObject? zone, string caption)
     {
         if (zone == null)
         {
@@ -109,17 +144,14 @@ public static class TutorialHints
         arrow.Sprite = TutorialArt.Arrow();
         arrow.SortingOrder = 60;
         root.AddComponent<TutorialWorldBob>();
-        var plate = new GameObject("Caption", root.Transform);
-        plate.Transform.LocalPosition = new Vector3(0f, 1.9f, 0f);
-        plate.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
-        var panel = plate.AddComponent<SpriteRenderer>();
-        panel.Sprite = TutorialArt.Panel();
-        panel.SortingOrder = 60;
-        var label = new GameObject("Text", plate.Transform).AddComponent<TextRenderer>();
-        label.Text = caption;
-        label.FontSize = 0.5f;
-        label.Color = Ink;
-        label.SortingOrder = 61;
+        var top = new GameObject("Caption Anchor", root.Transform);
+        top.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        var (panel, _) = CaptionPanel(canvas, caption, Vector2.Zero);
+        panel.GameObject.Name = name + " Caption";
+        panel.GameObject.SetActive(false);
+        var follow = root.AddComponent<TutorialWorldCaption>();
+        follow.caption = panel;
+        follow.anchor = top.Transform;
         root.SetActive(false);
         return root;
     }

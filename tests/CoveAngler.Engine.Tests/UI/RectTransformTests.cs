@@ -35,6 +35,21 @@ public class RectTransformTests
         AssertNear(new Vector2(right, top), corners[2]);
         Assert.Equal(right - left, rt.Width, 3);
         Assert.Equal(top - bottom, rt.Height, 3);
+        AssertNear(new Vector2(left, bottom), rt.CanvasBounds.Min);
+        AssertNear(new Vector2(right, top), rt.CanvasBounds.Max);
+    }
+
+    [Fact]
+    public void The_canvas_bounds_of_a_turned_rectangle_are_the_upright_box_round_it()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas();
+        var rt = Rect("Turned", canvas, new Vector2(0, 0), new Vector2(200, 100));
+        rt.LocalRotation = 90f;
+
+        var bounds = rt.CanvasBounds;
+        AssertNear(new Vector2(100, 200), bounds.Size);
+        AssertNear(new Vector2(540, 960), bounds.Center);
     }
 
     [Fact]

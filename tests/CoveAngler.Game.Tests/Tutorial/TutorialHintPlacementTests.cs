@@ -31,17 +31,17 @@ public class TutorialHintPlacementTests
         // Until the shop shows its bag button, the hand points at the HUD's shop button.
         var shop = GameObject.Find(TutorialHints.ShopButtonPath)?.RectTransform;
         Assert.Same(shop, pointer.Target);
-        if (shop != null) AssertAt(hint.RectTransform!, shop.ScreenCenter, pointer.offset);
+        if (shop != null) AssertAt(hint.RectTransform!, shop.ScreenCenter, pointer.CurrentOffset);
         else Assert.Equal(pointer.fallback, hint.RectTransform!.AnchoredPosition);
 
         var bag = BagButton(new Vector2(-200, 150));
         game.Step();
         Assert.Same(bag, pointer.Target);
-        AssertAt(hint.RectTransform!, bag.ScreenCenter, pointer.offset);
+        AssertAt(hint.RectTransform!, bag.ScreenCenter, pointer.CurrentOffset);
 
         bag.AnchoredPosition = new Vector2(250, -400);
         game.Step();
-        AssertAt(hint.RectTransform!, bag.ScreenCenter, pointer.offset);
+        AssertAt(hint.RectTransform!, bag.ScreenCenter, pointer.CurrentOffset);
     }
 
     [Fact]
@@ -74,11 +74,11 @@ public class TutorialHintPlacementTests
         var hint = Menu.obj_tut_upgrade!.RectTransform!;
         Time.TimeScale = 0f;
 
-        var seen = new HashSet<float>();
+        var seen = new HashSet<Vector2>();
         for (var i = 0; i < 10; i++)
         {
             game.Step();
-            seen.Add(hint.AnchoredPosition.Y);
+            seen.Add(hint.AnchoredPosition);
         }
 
         Assert.True(seen.Count > 5);

@@ -22,6 +22,7 @@ public class WiringTests
         ["InGameButton.objTimeBait"] = ("bait is never counted: the HUD hides its bait display at start and skips each part that is missing", null),
         ["ControlButton.notiNoBaitToFishing"] = ("bait never runs out, so this notice is never shown", null),
         ["OceanAmbientSound.hookLauncher"] = ("the ambient sound never looks for its launcher: all its work is empty", null),
+        ["TutorialPointer.captionText"] = ("a hint without words has no caption: the steering hint's words are the HUD's instruction panel", c => ((TutorialPointer)c).caption == null),
     };
 
     /// <summary>References to what play makes, empty until it makes it: not set by any builder.</summary>

@@ -35,7 +35,7 @@ public class NativeUI : Component
         var action = ad.GetCallToActionText();
         if (txtTitle != null) txtTitle.Value = headline ?? "";
         if (txtDes != null) txtDes.Value = body ?? "";
-        if (txtCallToAction != null) txtCallToAction.Value = action ?? NoCallToAction;
+        if (txtCallToAction != null) txtCallToAction.Value = string.IsNullOrWhiteSpace(action) ? NoCallToAction : action;
 
         var logo = ad.GetAdChoicesLogoTexture();
         if (adChoice != null)

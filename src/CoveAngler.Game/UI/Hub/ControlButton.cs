@@ -10,8 +10,8 @@ public sealed class ControlButton : Component
 {
     public const float BeltInX = 200f;
     public const float BeltOutX = 1000f;
-    // Below the deck, so the belt never hides the player or the customer at the counter.
-    public const float BeltY = -330f;
+    // Over the water below the deck, above the bottom banner's strip and beside the joystick's rest.
+    public const float BeltY = BannerStrip.Height + 150f;
     public const float BeltSlideTime = 0.5f;
     /// <summary>Canvas units the hidden belt keeps clear of the screen's edge, its shadow included.</summary>
     private const float BeltHiddenMargin = 60f;

@@ -30,6 +30,8 @@ public sealed class MapMenu : Component
     public RectTransform? rect_popup_unlock_map;
     public CanvasGroup? cv_popup_unlock_map;
     public GameObject? obj_btn_close_unlock_map;
+    /// <summary>The map's own close button, hidden while the unlock popup (with its own) lies over the map.</summary>
+    public GameObject? mapCloseButton;
     public Image? image_bg_map;
     public GameObject? obj_btn_unlock_money;
     public Button? btn_unlock_money;
@@ -162,6 +164,7 @@ public sealed class MapMenu : Component
         closingUnlock = false;
         obj_main_unlock_map?.SetActive(false);
         obj_btn_close_unlock_map?.SetActive(false);
+        mapCloseButton?.SetActive(false);
         PopupMotion.Open(obj_popup_unlock_map, rect_popup_unlock_map, cv_popup_unlock_map, () =>
         {
             obj_main_unlock_map?.SetActive(true);
@@ -251,6 +254,7 @@ public sealed class MapMenu : Component
         PopupMotion.Close(obj_popup_unlock_map, rect_popup_unlock_map, cv_popup_unlock_map, () =>
         {
             closingUnlock = false;
+            mapCloseButton?.SetActive(true);
             unlocking = false;
             if (!_is_unlock) return;
             foreach (var item in item_ui_maps) item.ReInit(island);

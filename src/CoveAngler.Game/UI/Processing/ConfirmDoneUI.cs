@@ -11,6 +11,9 @@ public sealed class ConfirmDoneUI : Component
     public Button? returnToBoatButton;
     public Button? nextFishButton;
     public Button? backButton;
+    /// <summary>The panel, which loses the next-fish button's row when that button is not offered.</summary>
+    public RectTransform? body;
+    public float nextFishRow;
     public ScalingSceneManager? sceneManager;
     public PlayerInventory? playerInventory;
     public string hubScene = GameScenes.Hub;
@@ -25,7 +28,13 @@ public sealed class ConfirmDoneUI : Component
         this.hubScene = hubScene;
         sceneManager.SetFishScaledValue();
 
-        nextFishButton?.GameObject.SetActive(CanOfferNextFish());
+        var offered = CanOfferNextFish();
+        nextFishButton?.GameObject.SetActive(offered);
+        if (!offered && body != null && nextFishRow > 0f)
+        {
+            body.SizeDelta -= new System.Numerics.Vector2(0f, nextFishRow);
+            if (returnToBoatButton?.GameObject.RectTransform is { } back) back.AnchoredPosition -= new System.Numerics.Vector2(0f, nextFishRow / 2f);
+        }
         Bind(returnToBoatButton, OnReturnToBoat);
         Bind(nextFishButton, OnNextFish);
         Bind(backButton, OnBack);
