@@ -72,12 +72,17 @@ public static partial class ProcessingArt
         }
     });
 
-    public static Sprite PopupPanel() => SpriteFactory.Create("processing/ui/panel", 820, 760, c =>
+    public static Sprite PopupPanel() => Panel("processing/ui/panel", 820, 760);
+
+    /// <summary>The popup panel drawn at a size of its own, its header band kept 150 high.</summary>
+    public static Sprite PopupPanel(int width, int height) => Panel($"processing/ui/panel/{width}x{height}", width, height);
+
+    private static Sprite Panel(string key, int w, int h) => SpriteFactory.Create(key, w, h, c =>
     {
-        c.FillRoundedRect(10, 24, 800, 726, 60, new Color(0f, 0f, 0f, 0.28f));
-        c.FillRoundedRect(10, 10, 800, 726, 60, Outline);
-        c.FillRoundedRect(24, 24, 772, 698, 48, Paint.Linear(new Vector2(0, 24), new Vector2(0, 722), Cream, Color.FromHex("#F5DEB8")));
-        c.FillRoundedRect(24, 24, 772, 150, 48, Paint.Linear(new Vector2(0, 24), new Vector2(0, 174), Color.FromHex("#5BB8E0"), Color.FromHex("#2F86B8")));
+        c.FillRoundedRect(10, 24, w - 20, h - 34, 60, new Color(0f, 0f, 0f, 0.28f));
+        c.FillRoundedRect(10, 10, w - 20, h - 34, 60, Outline);
+        c.FillRoundedRect(24, 24, w - 48, h - 62, 48, Paint.Linear(new Vector2(0, 24), new Vector2(0, h - 38), Cream, Color.FromHex("#F5DEB8")));
+        c.FillRoundedRect(24, 24, w - 48, 150, 48, Paint.Linear(new Vector2(0, 24), new Vector2(0, 174), Color.FromHex("#5BB8E0"), Color.FromHex("#2F86B8")));
     });
 
     /// <summary>A wide button in one of the popup's colours.</summary>

@@ -28,7 +28,7 @@ public static class NativePanelBuilder
         // The texts take the card's right side, from the image's edge to the ad-choices logo.
         ui.txtTitle = ProcessingUi.Label("Title", card.Transform, "", 34, Ink, new Vector2(1f, 1f), new Vector2(350, 48), new Vector2(-230, -44));
         ui.txtTitle.WordWrap = false;
-        ui.txtDes = ProcessingUi.Label("Description", card.Transform, "", 24, Ink, new Vector2(1f, 0.5f), new Vector2(370, 80), new Vector2(-215, 8));
+        ui.txtDes = ProcessingUi.Label("Description", card.Transform, "", 24, Ink, new Vector2(1f, 0.5f), new Vector2(370, 88), new Vector2(-215, 4));
         ui.txtDes.WordWrap = true;
         var action = ProcessingUi.PressButton("Btn Call To Action", card.Transform, AdArt.NativeActionButton(), new Vector2(1f, 0f), new Vector2(240, 64), new Vector2(-215, 44));
         ui.txtCallToAction = ProcessingUi.Label("Text", action.Transform, "", 32, Light, Centre, new Vector2(230, 56), new Vector2(0, 2));

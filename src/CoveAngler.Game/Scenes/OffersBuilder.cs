@@ -65,28 +65,36 @@ public static class OffersBuilder
         return menu;
     }
 
-    /// <summary>"More Bait/Body/Popup" with the fill bar, the native frame and "Btn Ads"; "Btn Close" on the body.</summary>
+    /// <summary>
+    /// "More Bait/Body/Popup" with the fill bar, the native frame and "Btn Ads"; "Btn Close" on the body. The parts
+    /// stack down from the header and the panel takes the height of those that show.
+    /// </summary>
     public static UIMoreBaitManager BuildMoreBait(Transform canvas)
     {
-        var (root, body) = HubPopupsBuilder.Popup(canvas, MoreBaitName, "More bait", new Vector2(820, 1000));
+        var (root, body) = HubPopupsBuilder.Popup(canvas, MoreBaitName, "More bait", new Vector2(820, 1000), ProcessingArt.PopupPanel(820, 1000));
         var menu = root.AddComponent<UIMoreBaitManager>();
         menu.obj_main = root;
         menu.rect_main = body.RectTransform;
         menu.canvas_group = body.GetComponent<CanvasGroup>();
+        menu.panel = body.GetComponent<Image>();
 
         var content = Content(body, out _);
         menu.obj_popup = content;
-        ProcessingUi.Picture("Icon", content.Transform, OfferArt.BaitTin(), Centre, new Vector2(170, 170), new Vector2(0, 215));
-        menu.slider = FillBar(content.Transform, new Vector2(0, 95));
-        var native = ProcessingUi.Picture("Native", content.Transform, OfferArt.NativeFrame(), Centre, new Vector2(660, 260), new Vector2(0, -90));
+        var top = new Vector2(0.5f, 1f);
+        menu.rect_icon = ProcessingUi.Picture("Icon", content.Transform, OfferArt.BaitTin(), top, new Vector2(170, 170), Vector2.Zero).RectTransform;
+        menu.slider = FillBar(content.Transform, Vector2.Zero);
+        menu.slider.GameObject.RectTransform!.SetAnchors(top, top);
+        var native = ProcessingUi.Picture("Native", content.Transform, OfferArt.NativeFrame(), top, new Vector2(660, 260), Vector2.Zero);
         menu.obj_native_popup = native.GameObject;
         var anchor = ProcessingUi.Node("Native Anchor", native.Transform);
         ProcessingUi.Stretch(anchor.RectTransform!);
         menu.trs_instance_native = anchor.Transform;
-        var ads = ProcessingUi.Wide(content.Transform, "Btn Ads", "bait", OrangeLight, OrangeDark, new Vector2(0, -330), "More bait", White);
+        var ads = ProcessingUi.Wide(content.Transform, "Btn Ads", "bait", OrangeLight, OrangeDark, Vector2.Zero, "More bait", White);
+        ads.GameObject.RectTransform!.SetAnchors(top, top);
         ads.OnClick.AddListener(menu.ButtonAdsClick);
         menu.objButtonAds = ads.GameObject;
         ProcessingUi.CloseButton(body.Transform, menu.ButtonCloseClick);
+        menu.Fit();
         return menu;
     }
 

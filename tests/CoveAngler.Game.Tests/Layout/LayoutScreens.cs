@@ -21,7 +21,7 @@ internal static class LayoutScreens
     [
         "title", "hub belt", "hub notice", "dive", "processing bar", "processing result", "shop", "book", "map", "map unlock",
         "new island notice", "missions", "login reward", "settings", "claim", "rating", "no-ads offer", "more-bait offer",
-        "money offer", "free booster", "consent form", "reminder prompt", "loading",
+        "more-bait offer with native ad", "money offer", "free booster", "consent form", "reminder prompt", "loading",
     ];
 
     public static GameTestHost Open(string name, int width, int height)
@@ -105,7 +105,8 @@ internal static class LayoutScreens
                     Tap(g, Hud + "/Btn Setting");
                     Tap(g, $"{Popups}/Setting/Body/Btn No Ads");
                 });
-            case "more-bait offer": return InHubThen(Size, g => UIManager.Instance!.ActiveUIMoreBait());
+            case "more-bait offer": return MoreBait(Size, nativeFill: 0);
+            case "more-bait offer with native ad": return MoreBait(Size, nativeFill: 1);
             case "money offer": return InHubThen(Size, g => UIManager.Instance!.ActiveMoneyOffer());
             case "free booster": return InHubThen(Size, g => UIManager.Instance!.ActiveUIBoosterFree(BoosterType.time));
             case "consent form":
@@ -151,6 +152,22 @@ internal static class LayoutScreens
         var game = HubHarness.InHub(Finished(), size);
         DataMapManager.Instance!.Can_open_noti_popup = false;
         open(game);
+        game.RunFor(1f);
+        return game;
+    }
+
+    /// <summary>The more-bait offer opened from the settings, with the native advertisement filling as asked.</summary>
+    public static GameTestHost MoreBait(Action size, double nativeFill)
+    {
+        var services = CoveAngler.Game.Tests.Ads.AdsHarness.ScriptedServices();
+        services.Ads.AdNetwork.Units["native-1"] = new AdUnitSettings { FillRate = nativeFill };
+        var document = """{"IsEnable":true,"TimeDestroy":0,"ListId":["native-1"]}""";
+        var remote = CoveAngler.Game.Tests.Ads.AdsHarness.Remote("{}", extra: ",\"ads_config_native\": " + System.Text.Json.JsonSerializer.Serialize(document));
+        var game = HubHarness.InHub(Finished(), size, remoteConfigJson: remote, services: services);
+        DataMapManager.Instance!.Can_open_noti_popup = false;
+        game.Step(5);
+        Tap(game, Hud + "/Btn Setting");
+        Tap(game, $"{Popups}/Setting/Body/Btn More Bait");
         game.RunFor(1f);
         return game;
     }

@@ -38,6 +38,27 @@ public class PopupFitTests
         Assert.True(icon.YMin > shown.Max(b => BoxOf($"{Result}/{b}").YMax), "the buttons run into the icon");
     }
 
+    [Theory]
+    [InlineData(1.0, new[] { "Icon", "Native" })]
+    [InlineData(0.0, new[] { "Icon" })]
+    public void The_more_bait_offer_takes_the_height_of_what_it_shows_with_or_without_a_native_advertisement(double nativeFill, string[] parts)
+    {
+        const string offer = $"{HubPopupsBuilder.CanvasName}/{OffersBuilder.MoreBaitName}/Body";
+        using var game = LayoutScreens.MoreBait(() => (CoveAngler.Engine.Screen.Width, CoveAngler.Engine.Screen.Height) = (540, 960), nativeFill);
+
+        var all = new[] { "Icon", "Slider", "Native", "Btn Ads" };
+        var shown = all.Where(p => GameObject.Find($"{offer}/Popup/{p}")?.ActiveInHierarchy == true).ToArray();
+        // Bait is never counted, so neither the advertisement button nor the bar it fills shows.
+        Assert.Equal(parts, shown);
+        var body = BoxOf(offer);
+        var lowest = shown.Min(p => BoxOf($"{offer}/Popup/{p}").YMin);
+        Assert.InRange(lowest - body.YMin, 60f, 110f);
+        var title = BoxOf($"{offer}/Title");
+        Assert.True(title.YMin > shown.Max(p => BoxOf($"{offer}/Popup/{p}").YMax), "the parts run into the title");
+        for (var i = 1; i < shown.Length; i++)
+            Assert.True(BoxOf($"{offer}/Popup/{shown[i - 1]}").YMin > BoxOf($"{offer}/Popup/{shown[i]}").YMax, $"{shown[i - 1]} overlaps {shown[i]}");
+    }
+
     [Fact]
     public void The_unlock_popup_over_the_map_shows_one_close_button_and_the_map_gets_its_own_back_after()
     {

@@ -1,10 +1,12 @@
+using System.Numerics;
 using CoveAngler.Engine;
 
 namespace CoveAngler.Game;
 
 /// <summary>
 /// The more-bait offer: a fill bar of three steps and a frame for a native advertisement. Its advertisement
-/// button shows only while bait is counted, which this game never does, so the offer grants nothing.
+/// button and its fill bar show only while bait is counted, which this game never does, so the offer grants nothing.
+/// The panel takes the height of the parts that show.
 /// </summary>
 public sealed class UIMoreBaitManager : Component
 {
@@ -19,15 +21,50 @@ public sealed class UIMoreBaitManager : Component
     public GameObject? objButtonAds;
     public GameObject? obj_native_popup;
     public Transform? trs_instance_native;
+    public Image? panel;
+    public RectTransform? rect_icon;
+
+    private const float HeaderBottom = 174f, Gap = 36f, BottomMargin = 80f;
 
     private bool can_click;
 
     protected override void Update()
     {
         if (obj_main == null || !obj_main.ActiveSelf) return;
-        objButtonAds?.SetActive((PlayerStats.Instance?.Bait ?? -1) != -1);
+        ShowBaitParts();
         // The first ask only starts a native load, so an advertisement that arrives while the offer is open shows then.
         if (can_click && obj_native_popup != null && !obj_native_popup.ActiveSelf) ShowNative();
+        Fit();
+    }
+
+    /// <summary>The fill bar only moves by the advertisement button, so the two show together.</summary>
+    private void ShowBaitParts()
+    {
+        var counted = (PlayerStats.Instance?.Bait ?? -1) != -1;
+        objButtonAds?.SetActive(counted);
+        slider?.GameObject.SetActive(counted);
+    }
+
+    /// <summary>Stacks the parts that show under the header and gives the panel their height.</summary>
+    public void Fit()
+    {
+        if (rect_main?.GameObject.RectTransform is not { } body) return;
+        var y = HeaderBottom + Gap;
+        y = Stack(rect_icon, y);
+        y = Stack(slider?.GameObject.RectTransform, y);
+        y = Stack(obj_native_popup?.RectTransform, y);
+        y = Stack(objButtonAds?.RectTransform, y);
+        var height = y - Gap + BottomMargin;
+        if (body.SizeDelta.Y == height) return;
+        body.SizeDelta = new Vector2(body.SizeDelta.X, height);
+        if (panel != null) panel.Sprite = ProcessingArt.PopupPanel((int)body.SizeDelta.X, (int)height);
+    }
+
+    private static float Stack(RectTransform? part, float top)
+    {
+        if (part == null || !part.GameObject.ActiveSelf) return top;
+        part.AnchoredPosition = new Vector2(0f, -(top + part.SizeDelta.Y / 2f));
+        return top + part.SizeDelta.Y + Gap;
     }
 
     public void Active()
@@ -42,8 +79,10 @@ public sealed class UIMoreBaitManager : Component
             data.SaveData();
         }
         if (slider != null) slider.Value = Fill();
+        ShowBaitParts();
         obj_native_popup?.SetActive(false);
         ShowNative();
+        Fit();
         can_click = true;
     }
 
