@@ -272,7 +272,6 @@ public sealed class TutorialWorldCaption : Component
     private static bool Overlaps(Rect a, Rect r) =>
         a.XMin < r.XMax && a.XMax > r.XMin && a.YMin < r.YMax && a.YMax > r.YMin;
 
-
     private void Show(bool shown)
     {
         if (caption != null && caption.GameObject.IsAlive() && caption.GameObject.ActiveSelf != shown) caption.GameObject.SetActive(shown);
