@@ -139,8 +139,12 @@ public sealed class TutorialWorldBob : Component
     protected override void LateUpdate()
     {
         clock += Time.UnscaledDeltaTime;
-        Transform.LocalPosition = rest + new Vector3(0f, height * MathF.Abs(MathF.Sin(clock * MathF.PI / period)), 0f);
+        Lift = height * MathF.Abs(MathF.Sin(clock * MathF.PI / period));
+        Transform.LocalPosition = rest + new Vector3(0f, Lift, 0f);
     }
+
+    /// <summary>How far above its rest the arrow is now, in world units.</summary>
+    public float Lift { get; private set; }
 }
 
 /// <summary>
@@ -164,14 +168,109 @@ public sealed class TutorialWorldCaption : Component
     {
         Show(true);
         if (caption == null || anchor == null || Camera.Main is not { } camera) return;
+        if (fullWidth == 0f) fullWidth = caption.SizeDelta.X;
+        Resize(fullWidth);
         var parent = caption.Parent as RectTransform;
         if (parent == null) return;
-        var screen = camera.WorldToScreenPoint(new Vector2(anchor.Position.X, anchor.Position.Y));
+        // The caption holds still above the arrow's highest reach while the arrow bobs under it.
+        var bob = GameObject.GetComponent<TutorialWorldBob>();
+        var lift = bob == null ? 0f : bob.height - bob.Lift;
+        var screen = camera.WorldToScreenPoint(new Vector2(anchor.Position.X, anchor.Position.Y + lift));
         if (!parent.ScreenPointToLocalPoint(screen, out var local)) return;
         caption.AnchoredPosition = local - parent.Rect.Center + new Vector2(0f, gap + caption.Height / 2f);
         // High over the deck the HUD has its counters and buttons: the caption keeps below and beside them.
         caption.AnchoredPosition += SafeArea.Shift(caption, TutorialPointer.Margin, SafeArea.BelowHud);
+        KeepClear();
     }
+
+    // Under the HUD there is little height to spare, so the caption may not fit above its arrow; and a customer's
+    // hunger meter is read at a glance. A caption over either moves beside, below or above what it covers,
+    // whichever is nearest, inside the free area and clear of both. Beside it narrows to the room there (its words
+    // wrap), down to MinWidth. A caption with nowhere clear to go stays where it was.
+    private void KeepClear()
+    {
+        if (caption == null) return;
+        obstacles.Clear();
+        if (ArrowBounds() is { } arrow) obstacles.Add(arrow);
+        foreach (var meter in KeepInView.Shown)
+            if (meter.GameObject.IsAlive() && meter.GameObject.ActiveInHierarchy && meter.ScreenBounds() is { } m) obstacles.Add(m);
+        var box = caption.CanvasBounds;
+        if (Clear(box)) return;
+        var from = caption.AnchoredPosition;
+        var free = SafeArea.BelowHud;
+        var margin = TutorialPointer.Margin;
+        var (bestAt, bestWidth, bestDistance) = (from, fullWidth, float.MaxValue);
+        for (var o = 0; o < obstacles.Count; o++)
+        {
+            var near = obstacles[o];
+            if (!Overlaps(box, near)) continue;
+            for (var side = 0; side < 4; side++)
+            {
+                var width = side switch
+                {
+                    0 => MathF.Min(fullWidth, free.XMax - near.XMax - 3f * margin),
+                    1 => MathF.Min(fullWidth, near.XMin - free.XMin - 3f * margin),
+                    _ => fullWidth,
+                };
+                if (width < MinWidth) continue;
+                var centre = box.Center;
+                var half = new Vector2(width, box.Height) / 2f;
+                var target = side switch
+                {
+                    0 => new Vector2(near.XMax + margin + half.X, centre.Y),
+                    1 => new Vector2(near.XMin - margin - half.X, centre.Y),
+                    2 => new Vector2(centre.X, near.YMin - margin - half.Y),
+                    _ => new Vector2(centre.X, near.YMax + margin + half.Y),
+                };
+                Resize(width);
+                caption.AnchoredPosition = from + target - centre;
+                caption.AnchoredPosition += SafeArea.Shift(caption, margin, free);
+                var at = caption.CanvasBounds;
+                var distance = Vector2.Distance(at.Center, centre);
+                if (Clear(at) && distance < bestDistance) (bestAt, bestWidth, bestDistance) = (caption.AnchoredPosition, width, distance);
+            }
+        }
+        Resize(bestWidth);
+        caption.AnchoredPosition = bestAt;
+    }
+
+    private readonly List<Rect> obstacles = new();
+
+    private bool Clear(Rect box)
+    {
+        foreach (var o in obstacles)
+            if (Overlaps(box, o)) return false;
+        return true;
+    }
+
+    /// <summary>The narrowest a caption gets to pass beside what it would cover.</summary>
+    public const float MinWidth = 420f;
+    private const float TextInset = 40f;
+    private float fullWidth;
+
+    private void Resize(float width)
+    {
+        if (caption == null) return;
+        caption.SizeDelta = new Vector2(width, caption.SizeDelta.Y);
+        if (caption.GameObject.GetComponentInChildren<Text>()?.RectTransform is { } text)
+            text.SizeDelta = new Vector2(width - TextInset, text.SizeDelta.Y);
+    }
+
+    // The arrow this caption names, on the screen canvas, over the whole of its bob (so the caption does not
+    // hop as the arrow moves).
+    private Rect? ArrowBounds()
+    {
+        if (GameObject.GetComponent<SpriteRenderer>() is not { Sprite: not null } arrow || Camera.Main is not { } camera) return null;
+        var bob = GameObject.GetComponent<TutorialWorldBob>();
+        var (down, up) = bob == null ? (0f, 0f) : (bob.Lift, bob.height - bob.Lift);
+        var b = arrow.Bounds;
+        var min = camera.WorldToScreenPoint(new Vector2(b.Min.X, b.Min.Y - down)) / CoveAngler.Engine.Screen.CanvasScale;
+        var max = camera.WorldToScreenPoint(new Vector2(b.Max.X, b.Max.Y + up)) / CoveAngler.Engine.Screen.CanvasScale;
+        return Rect.FromMinMax(Vector2.Min(min, max), Vector2.Max(min, max));
+    }
+
+    private static bool Overlaps(Rect a, Rect r) =>
+        a.XMin < r.XMax && a.XMax > r.XMin && a.YMin < r.YMax && a.YMax > r.YMin;
 
     private void Show(bool shown)
     {

@@ -22,6 +22,7 @@ internal static class LayoutScreens
         "title", "hub belt", "hub notice", "dive", "processing bar", "processing result", "shop", "book", "map", "map unlock",
         "new island notice", "missions", "login reward", "settings", "claim", "rating", "no-ads offer", "more-bait offer",
         "more-bait offer with native ad", "money offer", "free booster", "consent form", "reminder prompt", "loading",
+        "tutorial walk to the rod", "tutorial to the station",
     ];
 
     public static GameTestHost Open(string name, int width, int height)
@@ -36,6 +37,17 @@ internal static class LayoutScreens
                 HubScreenHarness.Processed(120f, 300f, 500f);
                 HubScreenHarness.StandIn(game, PlayerMovement.FeedingTrigger);
                 game.RunFor(1f);
+                return game;
+            }
+            // A world arrow's caption with the customer waiting at the counter, the hunger meter showing.
+            case "tutorial walk to the rod":
+            case "tutorial to the station":
+            {
+                var game = HubHarness.InHub(ShopHarness.Profile(400, tutorial: name == "tutorial to the station" ? 4 : 1), Size);
+                DataMapManager.Instance!.Can_open_noti_popup = false;
+                HubScreenHarness.StandClear(game);
+                TutorialMenu.Instance!.CheckTut();
+                game.RunFor(1.5f);
                 return game;
             }
             case "hub notice":

@@ -114,6 +114,7 @@ internal static class ScreenLayout
         }
         faults.AddRange(CoveredHints(elements));
         faults.AddRange(CaptionsOverButtons(elements));
+        faults.AddRange(CaptionsOverMeters(elements));
         return faults;
     }
 
@@ -139,6 +140,31 @@ internal static class ScreenLayout
             foreach (var button in elements)
                 if (button.IsVisible && button.Obj.GetComponent<Button>() != null && caption.DrawnAbove(button) && Overlaps(caption.Box, Shrink(button.Box, 8f)))
                     yield return $"{caption.Path}: lies over {button.Path}";
+    }
+
+    /// <summary>Every customer's hunger meter a shown tutorial caption lies over: the meter stays readable.</summary>
+    public static IEnumerable<string> CaptionsOverMeters(List<UiElement> elements)
+    {
+        var meters = MeterBoxes().ToList();
+        foreach (var caption in elements.Where(e => e.IsVisible && e.Obj.Name.EndsWith("Caption") && IsTutorial(e.Obj.Transform)))
+            foreach (var (name, box) in meters)
+                if (Overlaps(caption.Box, Shrink(box, 2f)))
+                    yield return $"{caption.Path}: lies over {name} ({Show(caption.Box)} meets {Show(box)})";
+    }
+
+    /// <summary>The customers' hunger meters on show, projected to the screen canvas.</summary>
+    public static IEnumerable<(string Name, Rect Box)> MeterBoxes()
+    {
+        var camera = Camera.Main;
+        if (camera == null) yield break;
+        foreach (var canvas in GameObject.FindObjectsOfType<Canvas>())
+        {
+            if (canvas.RenderMode != RenderMode.WorldSpace || canvas.GameObject.Name != "Hunger" || !canvas.IsActiveAndEnabled) continue;
+            var corners = canvas.GameObject.RectTransform!.GetWorldCorners().Select(c => camera.WorldToScreenPoint(c) / EngineScreen.CanvasScale).ToList();
+            var min = corners.Aggregate(Vector2.Min);
+            var max = corners.Aggregate(Vector2.Max);
+            yield return (UiElement.PathOf(canvas.Transform), Rect.FromMinMax(min, max));
+        }
     }
 
     private static bool IsTutorial(Transform t)

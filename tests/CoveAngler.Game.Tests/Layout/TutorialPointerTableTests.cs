@@ -69,7 +69,7 @@ public class TutorialPointerTableTests
             var label = GameObject.Find($"{TutorialHints.CanvasName}/{hintName} Caption")!;
             Assert.True(label.ActiveInHierarchy);
             Assert.Equal(caption, label.GetComponentInChildren<Text>()!.Value);
-            Assert.True(ScreenLayout.Box(label.RectTransform!).YMin >= arrow.YMax - 1f, "the caption is not above the arrow");
+            Assert.True(ScreenLayout.Box(label.RectTransform!).YMin >= arrow.YMax - 1f, $"the caption is not above the arrow ({ScreenLayout.Box(label.RectTransform!)} over {arrow})");
         }
         else
         {
