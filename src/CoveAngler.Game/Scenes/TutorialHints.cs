@@ -59,6 +59,10 @@ public static class TutorialHints
         bag.offsets = [new Vector2(0, -70), new Vector2(-55, 0)];
         menu.obj_arrow_firing = WorldArrow(nameof(TutorialMenu.obj_arrow_firing), canvas, Zone(zones, PlayerZone.Fishing), Caption(nameof(TutorialMenu.obj_arrow_firing)));
         menu.obj_arrow_cooking = WorldArrow(nameof(TutorialMenu.obj_arrow_cooking), canvas, Zone(zones, PlayerZone.Scaling), Caption(nameof(TutorialMenu.obj_arrow_cooking)));
+        // Once the player stands at the spot, the hand on the action button takes over from "walk here".
+        var action = menu.obj_tut_action.GetComponent<TutorialPointer>();
+        foreach (var arrow in new[] { menu.obj_arrow_firing, menu.obj_arrow_cooking })
+            if (arrow?.GetComponent<TutorialWorldCaption>() is { } follow) follow.givesWayTo = action;
         return menu;
     }
 

@@ -159,6 +159,8 @@ public sealed class TutorialWorldCaption : Component
     public Transform? anchor;
     /// <summary>Canvas units between the point and the caption's lower edge.</summary>
     public float gap = 20f;
+    /// <summary>The hint that says what to do once the player stands here: while its hand shows, "walk here" is said.</summary>
+    public TutorialPointer? givesWayTo;
 
     protected override void OnEnable() => Place();
     protected override void OnDisable() => Show(false);
@@ -166,8 +168,9 @@ public sealed class TutorialWorldCaption : Component
 
     private void Place()
     {
-        Show(true);
-        if (caption == null || anchor == null || Camera.Main is not { } camera) return;
+        var arrived = givesWayTo != null && givesWayTo.IsActiveAndEnabled && givesWayTo.Target != null;
+        Show(!arrived);
+        if (arrived || caption == null || anchor == null || Camera.Main is not { } camera) return;
         if (fullWidth == 0f) fullWidth = caption.SizeDelta.X;
         Resize(fullWidth);
         var parent = caption.Parent as RectTransform;

@@ -102,6 +102,21 @@ public class TutorialPointerTableTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Theory]
+    [InlineData("1 away from the rod", true)]
+    [InlineData("1 at the rod", false)]
+    public void The_rods_walk_here_caption_gives_way_to_the_action_hint_once_the_player_stands_there(string row, bool captionShown)
+    {
+        using var game = Reach(row, 1, 540, 960);
+        LayoutScreens.ShowBanner("bottom");
+        game.Step(2);
+
+        // Only objects on show are found by their path; the row away from the rod shows the path is right.
+        var caption = GameObject.Find($"{TutorialHints.CanvasName}/{nameof(TutorialMenu.obj_arrow_firing)} Caption");
+        Assert.Equal(captionShown, caption != null && caption.ActiveInHierarchy);
+        Assert.True(TutorialMenu.Instance!.obj_arrow_firing!.ActiveInHierarchy, "the arrow over the rod still marks it");
+    }
+
     private static GameTestHost Reach(string row, int step, int width, int height)
     {
         void Size() => (EngineScreen.Width, EngineScreen.Height) = (width, height);
