@@ -25,14 +25,17 @@ public static partial class HudArt
     }, 100f);
 
     /// <summary>The feeding belt: a rolling strip on a wooden rail.</summary>
-    public static Sprite Belt() => SpriteFactory.Create("hud/belt", 680, 250, c =>
+    public const int BeltWidth = 640;
+
+    public static Sprite Belt() => SpriteFactory.Create("hud/belt", BeltWidth, 250, c =>
     {
-        c.FillRoundedRect(4, 16, 672, 230, 46, Shadow);
-        c.FillRoundedRect(4, 4, 672, 230, 46, Outline);
-        c.FillRoundedRect(14, 14, 652, 210, 38, Paint.Linear(new Vector2(0, 14), new Vector2(0, 224), Color.FromHex("#6D8796"), Color.FromHex("#3E5562")));
-        c.FillRoundedRect(24, 28, 632, 184, 28, Color.FromHex("#2C3E4A"));
-        for (var x = 48; x < 650; x += 44) c.StrokePolyline([new(x, 32), new(x - 10, 206)], 4f, new Color(1f, 1f, 1f, 0.07f));
-        c.FillRoundedRect(24, 212, 632, 12, 6, Color.FromHex("#C98B55"));
+        const int w = BeltWidth;
+        c.FillRoundedRect(4, 16, w - 8, 230, 46, Shadow);
+        c.FillRoundedRect(4, 4, w - 8, 230, 46, Outline);
+        c.FillRoundedRect(14, 14, w - 28, 210, 38, Paint.Linear(new Vector2(0, 14), new Vector2(0, 224), Color.FromHex("#6D8796"), Color.FromHex("#3E5562")));
+        c.FillRoundedRect(24, 28, w - 48, 184, 28, Color.FromHex("#2C3E4A"));
+        for (var x = 48; x < w - 30; x += 44) c.StrokePolyline([new(x, 32), new(x - 10, 206)], 4f, new Color(1f, 1f, 1f, 0.07f));
+        c.FillRoundedRect(24, 212, w - 48, 12, 6, Color.FromHex("#C98B55"));
     });
 
     /// <summary>

@@ -211,11 +211,11 @@ public static partial class HudArt
     });
 
     /// <summary>A soft panel for the instructions and the notices.</summary>
-    public static Sprite NoticePanel(string key, Color accent) => SpriteFactory.Create($"hud/notice/{key}", 640, 190, c =>
+    public static Sprite NoticePanel(string key, Color accent, int width = 640) => SpriteFactory.Create($"hud/notice/{key}", width, 190, c =>
     {
-        c.FillRoundedRect(6, 16, 628, 166, 56, Shadow);
-        c.FillRoundedRect(6, 6, 628, 166, 56, Outline);
-        c.FillRoundedRect(16, 16, 608, 146, 48, Paint.Linear(new Vector2(0, 16), new Vector2(0, 162), Cream, Color.FromHex("#F5DEB8")));
+        c.FillRoundedRect(6, 16, width - 12, 166, 56, Shadow);
+        c.FillRoundedRect(6, 6, width - 12, 166, 56, Outline);
+        c.FillRoundedRect(16, 16, width - 32, 146, 48, Paint.Linear(new Vector2(0, 16), new Vector2(0, 162), Cream, Color.FromHex("#F5DEB8")));
         c.FillRoundedRect(16, 16, 22, 146, 11, accent);
     });
 

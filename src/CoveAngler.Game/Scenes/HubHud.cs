@@ -10,8 +10,21 @@ namespace CoveAngler.Game;
 internal static class HubHud
 {
     public const string TrayItemTemplate = "Item UI Tray";
-    private static readonly Vector2 TrayCell = new(120, 84);
+    private static readonly Vector2 TrayCell = new(112, 84);
+    private static readonly Vector2 TraySpacing = new(6, 6);
+    private static readonly Vector2 BeltSize = new(HudArt.BeltWidth, 250);
+    // The strip of cells inside the belt's frame: left and right, bottom, top.
+    private const float StripSide = 28f, StripBottom = 38f, StripTop = 34f;
     private static readonly Vector2 NoticeSize = new(640, 170);
+    // The no-fish notices: wide enough for one line of the serving notice, between the joystick's rest and a
+    // margin at the right edge of the narrowest window.
+    private static readonly Vector2 NoBeltNoticeSize = new(660, 170);
+    private const float NoBeltNoticeX = 170f;
+    private const int NoBeltNoticeFont = 38;
+
+    /// <summary>The centre of the belt's first cell (top left), from the belt's centre.</summary>
+    public static Vector2 FirstCellFromBeltCentre =>
+        new(-BeltSize.X / 2f + StripSide + TrayCell.X / 2f, BeltSize.Y / 2f - StripTop - TrayCell.Y / 2f);
 
     private static readonly Color Ink = Color.FromHex("#FFF8EC");
     private static readonly Color DarkInk = Color.FromHex("#24435C");
@@ -133,9 +146,9 @@ internal static class HubHud
         return button;
     }
 
-    private static void NoticeText(Transform panel, string value)
+    private static void NoticeText(Transform panel, string value, float width = 640, int fontSize = 44)
     {
-        var text = ProcessingUi.Label("Text", panel, value, 44, DarkInk, Centre, new Vector2(NoticeSize.X - 60, 130), new Vector2(14, 0));
+        var text = ProcessingUi.Label("Text", panel, value, fontSize, DarkInk, Centre, new Vector2(width - 60, 130), new Vector2(14, 0));
         text.WordWrap = true;
     }
 
@@ -164,16 +177,16 @@ internal static class HubHud
     {
         // Centred across, so the belt sits at the right edge when in and wholly off the screen when out; in height
         // it rides over the water just below the deck, above the bottom banner, right of the joystick.
-        var belt = ProcessingUi.Picture("Belt", canvas, HudArt.Belt(), Bottom, new Vector2(680, 250), new Vector2(ControlButton.BeltOutX, ControlButton.BeltY), raycast: true);
+        var belt = ProcessingUi.Picture("Belt", canvas, HudArt.Belt(), Bottom, BeltSize, new Vector2(ControlButton.BeltOutX, ControlButton.BeltY), raycast: true);
         controls.rect_belt = belt.RectTransform;
         var strip = ProcessingUi.Node("Strip", belt.Transform);
         var stripRect = strip.RectTransform!;
         stripRect.SetAnchors(Vector2.Zero, Vector2.One);
-        stripRect.OffsetMin = new Vector2(28, 38);
-        stripRect.OffsetMax = new Vector2(-28, -34);
+        stripRect.OffsetMin = new Vector2(StripSide, StripBottom);
+        stripRect.OffsetMax = new Vector2(-StripSide, -StripTop);
         var grid = strip.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(TrayCell.X, TrayCell.Y);
-        grid.Spacing = new Vector2(6, 6);
+        grid.Spacing = TraySpacing;
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 5;
         controls.trs_strip = strip.Transform;
@@ -190,8 +203,8 @@ internal static class HubHud
     private static GameObject Notice(string name, Transform canvas, string value, Color accent)
     {
         // Where the belt comes in: the notices show only when it stays out.
-        var panel = ProcessingUi.Picture(name, canvas, HudArt.NoticePanel(name, accent), Bottom, NoticeSize, new Vector2(ControlButton.BeltInX, ControlButton.BeltY));
-        NoticeText(panel.Transform, value);
+        var panel = ProcessingUi.Picture(name, canvas, HudArt.NoticePanel(name, accent, (int)NoBeltNoticeSize.X), Bottom, NoBeltNoticeSize, new Vector2(NoBeltNoticeX, ControlButton.BeltY));
+        NoticeText(panel.Transform, value, NoBeltNoticeSize.X, NoBeltNoticeFont);
         return panel.GameObject;
     }
 

@@ -43,18 +43,25 @@ public static class TutorialHints
         menu.obj_tut_move_hook = DragHint(nameof(TutorialMenu.obj_tut_move_hook), canvas, TutorialArt.CrossArrows(), new Vector2(380, 380), new Vector2(0, 50), Caption(nameof(TutorialMenu.obj_tut_move_hook)));
         // Off the rod the button hides and so does this hint: the arrow over the rod says where to walk.
         menu.obj_tut_action = HandHint(nameof(TutorialMenu.obj_tut_action), canvas, [InteractionPath], new Vector2(350, -600), HandPoints.Down, new Vector2(0, 100), new Vector2(-200, 250), Caption(nameof(TutorialMenu.obj_tut_action)), Away(nameof(TutorialMenu.obj_tut_action)));
-        menu.obj_arrow_feeding = HandHint(nameof(TutorialMenu.obj_arrow_feeding), canvas, [BeltPath], new Vector2(0, -300), HandPoints.Down, new Vector2(0, 90), new Vector2(-150, 250), Caption(nameof(TutorialMenu.obj_arrow_feeding)), Away(nameof(TutorialMenu.obj_arrow_feeding)));
+        // The fingertip rests on the belt's first fish, the one a tap serves first; the caption stays over the belt.
+        var firstFish = HubHud.FirstCellFromBeltCentre + new Vector2(0, 20);
+        menu.obj_arrow_feeding = HandHint(nameof(TutorialMenu.obj_arrow_feeding), canvas, [BeltPath], new Vector2(0, -300), HandPoints.Down, firstFish, new Vector2(-150, 340) - firstFish, Caption(nameof(TutorialMenu.obj_arrow_feeding)), Away(nameof(TutorialMenu.obj_arrow_feeding)));
         // The belt is there only once it comes in; until then the hint says where to walk.
         if (controls != null) menu.obj_arrow_feeding.GetComponent<TutorialPointer>()!.shownWhile = () => controls.is_active_belt;
         // The HUD's buttons stand in a column: the hand comes from the left, so it lies over none of the others,
         // and the caption waits below the HUD's counters, left of the column.
         menu.obj_tut_upgrade = HandHint(nameof(TutorialMenu.obj_tut_upgrade), canvas, [ShopButtonPath], new Vector2(300, 500), HandPoints.Right, new Vector2(-55, 0), ShopCaption, Caption(nameof(TutorialMenu.obj_tut_upgrade)), Away(nameof(TutorialMenu.obj_tut_upgrade)));
         // Back in the hub at this step (after a restart), the way to the bag button is the shop button. In the
-        // shop the caption lies under the row of kinds, over the preview.
+        // shop the caption lies right of the wallet, above the row of kinds: inside the panel and off its pictures.
         menu.obj_tut_upgrade_bag = HandHint(nameof(TutorialMenu.obj_tut_upgrade_bag), canvas, [BagButtonName, ShopButtonPath], new Vector2(300, 500), HandPoints.Right, new Vector2(-55, 0), ShopCaption, Caption(nameof(TutorialMenu.obj_tut_upgrade_bag)), Away(nameof(TutorialMenu.obj_tut_upgrade_bag)));
         // The bag button stands at the shop's left edge: the hand comes up to it from below instead.
         var bag = menu.obj_tut_upgrade_bag.GetComponent<TutorialPointer>()!;
-        bag.captionAts = [new Vector2(470, -200), ShopCaption];
+        bag.captionAts = [BagCaptionInShop, ShopCaption];
+        if (bag.caption != null)
+        {
+            bag.caption.SizeDelta = BagCaptionSize;
+            if (bag.captionText?.RectTransform is { } bagText) bagText.SizeDelta = BagCaptionSize - new Vector2(40, 20);
+        }
         bag.turns = [90f, 0f];
         bag.offsets = [new Vector2(0, -70), new Vector2(-55, 0)];
         menu.obj_arrow_firing = WorldArrow(nameof(TutorialMenu.obj_arrow_firing), canvas, Zone(zones, PlayerZone.Fishing), Caption(nameof(TutorialMenu.obj_arrow_firing)));
@@ -69,6 +76,10 @@ public static class TutorialHints
     private enum HandPoints { Up, Down, Right }
 
     private static readonly Vector2 ShopCaption = new(-390, -190);
+    // From the hand under the bag button (the shop's first kind): the free band between the wallet, the panel's
+    // header and the row of kinds.
+    private static readonly Vector2 BagCaptionInShop = new(540, 225);
+    private static readonly Vector2 BagCaptionSize = new(500, 96);
 
     /// <summary>Arrows round the joystick with a hand sweeping along them, and the caption above.</summary>
     private static GameObject DragHint(string name, Transform canvas, Sprite arrows, Vector2 arrowSize, Vector2 sweep, string caption)
@@ -126,7 +137,7 @@ public static class TutorialHints
     private static (RectTransform Panel, Text Text) CaptionPanel(Transform parent, string value, Vector2 at)
     {
         var panel = ProcessingUi.Picture("Caption", parent, TutorialArt.Panel(), Centre, new Vector2(720, 130), at);
-        var text = ProcessingUi.Label("Text", panel.Transform, value, 42, Ink, Centre, new Vector2(680, 110), Vector2.Zero);
+        var text = ProcessingUi.Label("Text", panel.Transform, value, 42, Ink, Centre, new Vector2(700, 110), Vector2.Zero);
         text.WordWrap = true;
         return (panel.RectTransform, text);
     }

@@ -19,7 +19,7 @@ internal static class LayoutScreens
 
     public static readonly string[] Names =
     [
-        "title", "hub belt", "hub notice", "dive", "processing bar", "processing result", "shop", "book", "map", "map unlock",
+        "title", "hub belt", "hub notice", "hub serve notice", "dive", "processing bar", "processing result", "shop", "book", "map", "map unlock",
         "new island notice", "missions", "login reward", "settings", "claim", "rating", "no-ads offer", "more-bait offer",
         "more-bait offer with native ad", "money offer", "free booster", "consent form", "reminder prompt", "loading",
         "tutorial walk to the rod", "tutorial to the station",
@@ -55,6 +55,15 @@ internal static class LayoutScreens
                 var game = HubHarness.InHub(Finished(), Size);
                 HubScreenHarness.StandIn(game, PlayerMovement.ScalingTrigger);
                 game.RunFor(0.5f);
+                return game;
+            }
+            case "hub serve notice":
+            {
+                // At the counter with nothing cooked: the serving notice instead of the belt.
+                var game = HubHarness.InHub(Finished(), Size);
+                HubScreenHarness.StandIn(game, PlayerMovement.FeedingTrigger);
+                game.RunFor(0.5f);
+                Assert.True(GameObject.Find("Canvas/Noti No Fish To Feed") is { ActiveInHierarchy: true }, "the serving notice does not show");
                 return game;
             }
             case "dive":

@@ -44,6 +44,8 @@ internal static class ScreenLayout
 {
     public const string BannerCanvas = BannerOverlayBuilder.RootName;
     private const float Slack = 1.5f;
+    /// <summary>Canvas units between the window's edge and any frame or button a player presses, so no border looks cut.</summary>
+    public const float EdgeMargin = 16f;
 
     public static Rect Window => new(0f, 0f, EngineScreen.CanvasSize.X, EngineScreen.CanvasSize.Y);
 
@@ -107,7 +109,9 @@ internal static class ScreenLayout
             // Something slid wholly off the screen is put away, not cut.
             if (!Overlaps(e.Box, window)) continue;
             if (e.Graphic is Text text && !Fits(text, out var why)) faults.Add($"{e.Path}: \"{text.Value}\" does not fit its box ({why})");
+            if (e.Graphic is Text wrapped && LoneLastWord(wrapped) is { } lone) faults.Add($"{e.Path}: \"{wrapped.Value}\" leaves \"{lone}\" alone on its last line");
             if (!Inside(e.Box, window)) faults.Add($"{e.Path}: cut by the window's edge ({Show(e.Box)} in {Show(window)})");
+            else if (e.Graphic is not Text && !Inside(e.Box, Shrink(window, EdgeMargin))) faults.Add($"{e.Path}: closer than {EdgeMargin} to the window's edge ({Show(e.Box)} in {Show(window)})");
             if (e.CanvasOrder < bannerOrder)
                 foreach (var strip in strips)
                     if (Overlaps(e.Box, strip)) faults.Add($"{e.Path}: under the banner strip ({Show(e.Box)} meets {Show(strip)})");
@@ -115,7 +119,35 @@ internal static class ScreenLayout
         faults.AddRange(CoveredHints(elements));
         faults.AddRange(CaptionsOverButtons(elements));
         faults.AddRange(CaptionsOverMeters(elements));
+        faults.AddRange(CaptionsOffTheirPanel(elements));
         return faults;
+    }
+
+    /// <summary>
+    /// A tutorial caption over a window or panel lies wholly inside it, and over none of the pictures the panel
+    /// holds: the caption explains them, it does not hide them. A panel is a picture at least twice the caption's
+    /// size and less than a screen-wide backdrop; its pictures are those no larger than the caption.
+    /// </summary>
+    public static IEnumerable<string> CaptionsOffTheirPanel(List<UiElement> elements)
+    {
+        var window = Window;
+        static float Area(Rect r) => r.Width * r.Height;
+        bool Shown(UiElement e, UiElement caption) =>
+            e.IsVisible && e.Graphic is Image { Sprite: not null } && !IsTutorial(e.Obj.Transform) && caption.DrawnAbove(e);
+        foreach (var caption in elements.Where(e => e.IsVisible && e.Graphic is Image && e.Obj.Name.EndsWith("Caption") && IsTutorial(e.Obj.Transform)))
+        {
+            var area = Area(caption.Box);
+            foreach (var panel in elements)
+            {
+                if (!Shown(panel, caption) || Area(panel.Box) < 2f * area || Area(panel.Box) >= 0.4f * Area(window) || !Overlaps(caption.Box, panel.Box)) continue;
+                if (!Inside(caption.Box, panel.Box))
+                    yield return $"{caption.Path}: sticks out of {panel.Path} ({Show(caption.Box)} over {Show(panel.Box)})";
+                foreach (var picture in elements)
+                    if (picture != panel && Shown(picture, caption) && IsInside(picture.Obj.Transform, panel.Obj.Transform)
+                        && Area(picture.Box) <= area && Overlaps(caption.Box, Shrink(picture.Box, 8f)))
+                        yield return $"{caption.Path}: covers the picture {picture.Path} of {panel.Path}";
+            }
+        }
     }
 
     /// <summary>Every part of a shown tutorial hint that something drawn above it covers.</summary>
@@ -242,6 +274,19 @@ internal static class ScreenLayout
         }
         why = "";
         return true;
+    }
+
+    /// <summary>
+    /// The second line of a text wrapped in two when it holds one short word under a long line: such a text
+    /// should read on one line or break evenly. Null when it does not.
+    /// </summary>
+    public static string? LoneLastWord(Text text)
+    {
+        if (!text.WordWrap || text.Value.Contains('\n')) return null;
+        var lines = text.LayoutLines(text.RectTransform.Rect.Width);
+        if (lines.Count != 2) return null;
+        var last = lines[^1].Trim();
+        return !last.Contains(' ') && last.Length * 3 < lines[^2].Trim().Length ? last : null;
     }
 
     public static bool Overlaps(Rect a, Rect b) =>

@@ -80,6 +80,13 @@ public class TutorialPointerTableTests
                 var tip = Fingertip(Assert.Single(hand));
                 var box = ScreenLayout.Box(GameObject.Find(target)!.RectTransform!);
                 Assert.True(ScreenLayout.Contains(Grow(box, 12f), tip), $"the fingertip at {tip} is not on {target} ({box})");
+                if (target == HubScreenHarness.Belt)
+                {
+                    // On the belt the finger rests on the first fish, not on the frame between two.
+                    var first = GameObject.Find(target + "/Strip")!.Transform.Children.First(c => c.GameObject.ActiveInHierarchy);
+                    var cell = ScreenLayout.Box(first.GameObject.RectTransform!);
+                    Assert.True(ScreenLayout.Contains(cell, tip), $"the fingertip at {tip} is not on the belt's first fish ({cell})");
+                }
                 // The hand lies on no other button than its own.
                 var handBox = ScreenLayout.Box(hand[0].RectTransform!);
                 foreach (var other in ScreenLayout.Elements().Where(e => e.IsVisible && e.Obj.GetComponent<Button>() != null && e.Obj != GameObject.Find(target)))
