@@ -171,7 +171,11 @@ public sealed class TutorialWorldCaption : Component
         var arrived = givesWayTo != null && givesWayTo.IsActiveAndEnabled && givesWayTo.Target != null;
         Show(!arrived);
         if (arrived || caption == null || anchor == null || Camera.Main is not { } camera) return;
-        if (fullWidth == 0f) fullWidth = caption.SizeDelta.X;
+        if (fullWidth == 0f)
+        {
+            fullWidth = caption.SizeDelta.X;
+            textInset = fullWidth - (caption.GameObject.GetComponentInChildren<Text>()?.RectTransform?.SizeDelta.X ?? fullWidth);
+        }
         Resize(fullWidth);
         var parent = caption.Parent as RectTransform;
         if (parent == null) return;
@@ -248,15 +252,16 @@ public sealed class TutorialWorldCaption : Component
 
     /// <summary>The narrowest a caption gets to pass beside what it would cover.</summary>
     public const float MinWidth = 420f;
-    private const float TextInset = 40f;
     private float fullWidth;
+    // How much narrower the text is than its panel, as built.
+    private float textInset;
 
     private void Resize(float width)
     {
         if (caption == null) return;
         caption.SizeDelta = new Vector2(width, caption.SizeDelta.Y);
         if (caption.GameObject.GetComponentInChildren<Text>()?.RectTransform is { } text)
-            text.SizeDelta = new Vector2(width - TextInset, text.SizeDelta.Y);
+            text.SizeDelta = new Vector2(width - textInset, text.SizeDelta.Y);
     }
 
     // The arrow this caption names, on the screen canvas, over the whole of its bob (so the caption does not
