@@ -1,5 +1,4 @@
 using CoveAngler.Engine;
-using CoveAngler.Services;
 
 namespace CoveAngler.Game;
 
@@ -38,57 +37,5 @@ internal sealed class KeptLoaded
         if (Loading || ready() || owner.IsInvoking(loadMethod)) return;
         Log.Info($"{what}: none ready, loading a fresh one");
         load();
-    }
-}
-
-/// <summary>A held ad-network advertisement that can no longer be shown (stale, or used by a show with no close).</summary>
-internal static class HeldAd
-{
-    /// <summary>Destroys and clears <paramref name="ad"/> when it can no longer be shown and no load is under way; true when it did.</summary>
-    public static bool DropUnshowable(ref NetworkAd? ad, bool loading, string what)
-    {
-        if (loading || ad == null || ad.CanShowAd()) return false;
-        Log.Info($"{what} ad can no longer be shown; loading a fresh one");
-        ad.Destroy();
-        ad = null;
-        return true;
-    }
-}
-
-/// <summary>
-/// Which router show each shown advertisement of the mediation platform belongs to, so a reward reported for it,
-/// however late, is handed to that show and to no other.
-/// </summary>
-internal sealed class ShowsByAd
-{
-    private const int Kept = 8;
-    private readonly Queue<(int Ad, int Show)> shows = new();
-
-    public void Shown(int ad, int show)
-    {
-        shows.Enqueue((ad, show));
-        if (shows.Count > Kept) shows.Dequeue();
-    }
-
-    /// <summary>The show of an advertisement, or 0 when it was not shown for one.</summary>
-    public int ShowOf(int ad)
-    {
-        foreach (var (a, s) in shows)
-            if (a == ad) return s;
-        return 0;
-    }
-}
-
-/// <summary>A delay on real time for per-frame upkeep that should not run every frame.</summary>
-internal struct RealTimeThrottle
-{
-    private float next;
-
-    public bool Due(float seconds)
-    {
-        var now = Time.UnscaledTime;
-        if (now < next) return false;
-        next = now + seconds;
-        return true;
     }
 }
